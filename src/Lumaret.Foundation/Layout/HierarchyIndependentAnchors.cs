@@ -8,9 +8,6 @@ namespace Lumaret.Foundation.Layout;
 /// </summary>
 public partial class HierarchyIndependentAnchors : Component
 {
-    /// <summary>How long after the first late step, and after a change of language, the placement is redone before drawing.</summary>
-    private const float RenderedTextDelay = 0.1f;
-
     private UpdateStage updateStage = UpdateStage.LateUpdate;
     private RectTransform? anchorLeft;
     private RectTransform? anchorRight;
@@ -24,37 +21,11 @@ public partial class HierarchyIndependentAnchors : Component
     private UpdateStage lastAppliedUpdateStage;
     private bool isStarted;
     private LocalizationLanguage? lastLocalizationLanguageUsedToRenderOnCanvasChange;
-    private Scene? nextDrawnIn;
-
-    /// <summary>The edges in the order the anchor data keeps them.</summary>
-    public enum AnchorEdge
-    {
-        Left,
-        Right,
-        Top,
-        Bottom,
-    }
 
     /// <summary>
     /// When the change listener calls it. Just before drawing the listener calls nothing, and moving an anchor alone does not move it.
     /// </summary>
     public UpdateStage UpdateStage { get => updateStage; init => updateStage = value; }
-
-    public RectTransform? AnchorLeft { get => anchorLeft; set => anchorLeft = value; }
-
-    public RectTransform? AnchorRight { get => anchorRight; set => anchorRight = value; }
-
-    public RectTransform? AnchorTop { get => anchorTop; set => anchorTop = value; }
-
-    public RectTransform? AnchorBottom { get => anchorBottom; set => anchorBottom = value; }
-
-    public float RelativeLeft { get => relativeLeft; set => relativeLeft = value; }
-
-    public float RelativeRight { get => relativeRight; set => relativeRight = value; }
-
-    public float RelativeTop { get => relativeTop; set => relativeTop = value; }
-
-    public float RelativeBottom { get => relativeBottom; set => relativeBottom = value; }
 
     protected override void OnCreate()
     {
@@ -201,6 +172,36 @@ public partial class HierarchyIndependentAnchors : Component
 
         return false;
     }
+
+    public RectTransform? AnchorLeft { get => anchorLeft; set => anchorLeft = value; }
+
+    public RectTransform? AnchorRight { get => anchorRight; set => anchorRight = value; }
+
+    public RectTransform? AnchorTop { get => anchorTop; set => anchorTop = value; }
+
+    public RectTransform? AnchorBottom { get => anchorBottom; set => anchorBottom = value; }
+
+    public float RelativeLeft { get => relativeLeft; set => relativeLeft = value; }
+
+    public float RelativeRight { get => relativeRight; set => relativeRight = value; }
+
+    public float RelativeTop { get => relativeTop; set => relativeTop = value; }
+
+    public float RelativeBottom { get => relativeBottom; set => relativeBottom = value; }
+
+    /// <summary>The edges in the order the anchor data keeps them.</summary>
+    public enum AnchorEdge
+    {
+        Left,
+        Right,
+        Top,
+        Bottom,
+    }
+
+    /// <summary>How long after the first late step, and after a change of language, the placement is redone before drawing.</summary>
+    private const float RenderedTextDelay = 0.1f;
+
+    private Scene? nextDrawnIn;
 
     private void ApplyBeforeNextDraw()
     {

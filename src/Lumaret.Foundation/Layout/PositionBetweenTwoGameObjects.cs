@@ -3,6 +3,9 @@ namespace Lumaret.Foundation.Layout;
 /// <summary>Keeps its object between an edge of one rectangle and an edge of another, on the viewport's centre line.</summary>
 public sealed class PositionBetweenTwoGameObjects : Component
 {
+    private RectTransform first = null!;
+    private RectTransform second = null!;
+
     public enum AnchorTo
     {
         Top,
@@ -11,23 +14,9 @@ public sealed class PositionBetweenTwoGameObjects : Component
         Right,
     }
 
-    private RectTransform first = null!;
-    private RectTransform second = null!;
     private AnchorTo firstAnchor = AnchorTo.Bottom;
     private AnchorTo secondAnchor = AnchorTo.Top;
     private float weight = 0.5f;
-    private Scene? drawnIn;
-
-    public required RectTransform First { get => first; set => first = value; }
-
-    public required RectTransform Second { get => second; set => second = value; }
-
-    public AnchorTo FirstAnchor { get => firstAnchor; set => firstAnchor = value; }
-
-    public AnchorTo SecondAnchor { get => secondAnchor; set => secondAnchor = value; }
-
-    /// <summary>From 0 at the first to 1 at the second.</summary>
-    public float Weight { get => weight; set => weight = value; }
 
     public void CalculatePosition()
     {
@@ -51,6 +40,19 @@ public sealed class PositionBetweenTwoGameObjects : Component
             drawnIn.WillDraw -= CalculatePosition;
         drawnIn = null;
     }
+
+    public required RectTransform First { get => first; set => first = value; }
+
+    public required RectTransform Second { get => second; set => second = value; }
+
+    public AnchorTo FirstAnchor { get => firstAnchor; set => firstAnchor = value; }
+
+    public AnchorTo SecondAnchor { get => secondAnchor; set => secondAnchor = value; }
+
+    /// <summary>From 0 at the first to 1 at the second.</summary>
+    public float Weight { get => weight; set => weight = value; }
+
+    private Scene? drawnIn;
 
     /// <summary>An edge read off the rectangle's own corners, so that a turned or mirrored one gives the edge it names.</summary>
     private static Vector2 PointOf(RectTransform transform, AnchorTo edge)

@@ -3,31 +3,12 @@ namespace Lumaret.Foundation.Layout;
 /// <summary>Stretches some edges of its object out to those of the canvas, whatever its parents are.</summary>
 public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
 {
-    private const float ScaleTolerance = 1e-4f;
-    private const float UnitScaleTolerance = 1e-10f;
-
     private readonly bool[] snapEdgeArray = new bool[4];
     private bool snapToRootCanvas = true;
     private bool isScaleAlwaysValid;
 
     /// <summary>The canvas found when it started, whose edges it snaps to; the scene's root stands for the outermost one.</summary>
     private RectTransform? canvasTransform;
-
-    /// <param name="snapEdges">The edges that snap; the others keep their place.</param>
-    public SnapToCanvasEdge(params AnchorEdge[] snapEdges)
-    {
-        foreach (var edge in snapEdges)
-            snapEdgeArray[(int)edge] = true;
-    }
-
-    /// <summary>Which edges snap to the canvas, in the order left, right, top, bottom.</summary>
-    public bool[] SnapEdgeArray => snapEdgeArray;
-
-    /// <summary>Off: it snaps to the nearest canvas above it rather than to the outermost one.</summary>
-    public bool SnapToRootCanvas { get => snapToRootCanvas; init => snapToRootCanvas = value; }
-
-    /// <summary>On: it snaps even while it is scaled against the canvas.</summary>
-    public bool IsScaleAlwaysValid { get => isScaleAlwaysValid; init => isScaleAlwaysValid = value; }
 
     protected override bool Initialize()
     {
@@ -76,4 +57,23 @@ public sealed class SnapToCanvasEdge : HierarchyIndependentAnchors
 
     // The canvas's rectangle is laid over this one as it stands, in canvas pixels: the two scales were checked to agree.
     public override Rect GetWorldRect(RectTransform rectTransform, bool applyWorldScale) => base.GetWorldRect(rectTransform, false);
+
+    /// <param name="snapEdges">The edges that snap; the others keep their place.</param>
+    public SnapToCanvasEdge(params AnchorEdge[] snapEdges)
+    {
+        foreach (var edge in snapEdges)
+            snapEdgeArray[(int)edge] = true;
+    }
+
+    /// <summary>Which edges snap to the canvas, in the order left, right, top, bottom.</summary>
+    public bool[] SnapEdgeArray => snapEdgeArray;
+
+    /// <summary>Off: it snaps to the nearest canvas above it rather than to the outermost one.</summary>
+    public bool SnapToRootCanvas { get => snapToRootCanvas; init => snapToRootCanvas = value; }
+
+    /// <summary>On: it snaps even while it is scaled against the canvas.</summary>
+    public bool IsScaleAlwaysValid { get => isScaleAlwaysValid; init => isScaleAlwaysValid = value; }
+
+    private const float ScaleTolerance = 1e-4f;
+    private const float UnitScaleTolerance = 1e-10f;
 }

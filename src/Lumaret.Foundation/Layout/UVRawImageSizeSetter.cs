@@ -10,13 +10,6 @@ public sealed class UVRawImageSizeSetter : Component
     private bool setWidth = true;
     private bool setHeight = true;
 
-    /// <summary>By default the raw image on its own object.</summary>
-    public RawImage? RawImage { get => rawImage ?? GetComponent<RawImage>(); init => rawImage = value; }
-
-    public bool SetWidth { get => setWidth; init => setWidth = value; }
-
-    public bool SetHeight { get => setHeight; init => setHeight = value; }
-
     public void SetUVs()
     {
         if (RawImage is not { Texture: { } texture } image)
@@ -29,6 +22,13 @@ public sealed class UVRawImageSizeSetter : Component
             Size = new Vector2(setWidth ? size.X / texture.Size.X : kept.Width, setHeight ? size.Y / texture.Size.Y : kept.Height),
         };
     }
+
+    /// <summary>By default the raw image on its own object.</summary>
+    public RawImage? RawImage { get => rawImage ?? GetComponent<RawImage>(); init => rawImage = value; }
+
+    public bool SetWidth { get => setWidth; init => setWidth = value; }
+
+    public bool SetHeight { get => setHeight; init => setHeight = value; }
 
     protected override void OnEnable()
     {

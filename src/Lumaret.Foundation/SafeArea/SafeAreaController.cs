@@ -6,10 +6,10 @@ public sealed class SafeAreaController : Component
     /// <summary>Insets opposite sides equally, by the wider of the two, so that the content stays centred.</summary>
     public bool isBalanced;
 
+    public bool IsBalanced => isBalanced;
+
     // Its place in the manager's list while it is enabled.
     private LinkedListNode<SafeAreaController>? node;
-
-    public bool IsBalanced => isBalanced;
 
     protected override void OnEnable()
     {

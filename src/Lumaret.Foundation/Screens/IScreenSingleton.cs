@@ -3,8 +3,6 @@ namespace Lumaret.Foundation.Screens;
 /// <summary>A screen's view as the screen stack sees it.</summary>
 public interface IScreenSingleton
 {
-    SceneObject SceneObject { get; }
-
     void SetVisibility(bool visible);
 
     /// <summary>The screen was pushed, or its data reloaded.</summary>
@@ -19,4 +17,6 @@ public interface IScreenSingleton
     int GetUiRootCanvasSortingOrder();
 
     bool TrySetCurrentScreenNameForAnalytics();
+
+    SceneObject SceneObject { get; }
 }

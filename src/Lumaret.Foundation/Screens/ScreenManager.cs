@@ -36,11 +36,6 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
     /// <summary>The parent of every view.</summary>
     internal readonly RectTransform screenHolder = new SceneObject("Screens").Transform;
 
-    private long backKeyFrame = -1;
-
-    // The last id handed out. Ids never fall below it, so a clock set back cannot give a new wrapper the id of a dead one.
-    private long lastTrackerId;
-
     /// <summary>The top of the stack; <see cref="Screen.None"/> while that is empty.</summary>
     public Screen CurrentScreen => screenStack.TryPeek(out var top) ? top : Screen.None;
 
@@ -48,14 +43,14 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
 
     public bool IsCurrentScreen(Screen screen) => CurrentScreen == screen;
 
+    /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
+    public bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
+
     /// <summary>
     /// Whether one of two screens is on top. The game asks this every frame, and unoptimised code builds a handle object
     /// each time it reads a span of constants, so the screens come one by one.
     /// </summary>
     public bool IsCurrentScreenAnyOf(Screen first, Screen second) => CurrentScreen == first || CurrentScreen == second;
-
-    /// <summary>Whether one of these screens is on top; <see cref="Screen.None"/> stands for an empty stack.</summary>
-    public bool IsCurrentScreenAnyOf(params ReadOnlySpan<Screen> screens) => screens.Contains(CurrentScreen);
 
     public bool IsPreviousScreen(Screen screen) => TryGetPreviousScreen(out var previous) && previous == screen;
 
@@ -201,6 +196,11 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         TrackersOf(screen)?.Remove(screenTrackerId) == true;
 
     public static void MarkScreenAsDestroyed(Screen screen) => Existing?.screenDestroyedTracker.Remove(screen);
+
+    private long backKeyFrame = -1;
+
+    // The last id handed out. Ids never fall below it, so a clock set back cannot give a new wrapper the id of a dead one.
+    private long lastTrackerId;
 
     /// <summary>While something covers every screen, this gets the back key in their place.</summary>
     public Action? BackKeyCatcher { get; set; }

@@ -25,17 +25,6 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     /// <summary>The screen's anchor for the shared currency bar, if its view holds one; the game finds it once the view is built unless the view names one itself.</summary>
     public Component? currencyBarController;
 
-    /// <summary>The screen value that this view shows.</summary>
-    public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
-
-    private static readonly Type? LogicType =
-        Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
-
-    private const string MultiChildCountKey = "screenMultiChildCount";
-
-    // The holder of the screen's band, which the things nested in the screen find among their parents.
-    private ScreenRootCanvas? screenRootCanvas;
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -97,6 +86,17 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
     protected virtual void OnAndroidBackButtonClick()
     {
     }
+
+    /// <summary>The screen value that this view shows.</summary>
+    public static Screen ScreenValue { get; } = ScreenUtility.ScreenOf(typeof(T));
+
+    private static readonly Type? LogicType =
+        Array.Find(typeof(T).Assembly.GetTypes(), type => !type.IsAbstract && type.IsSubclassOf(typeof(ScreenLogic<T>)));
+
+    private const string MultiChildCountKey = "screenMultiChildCount";
+
+    // The holder of the screen's band, which the things nested in the screen find among their parents.
+    private ScreenRootCanvas? screenRootCanvas;
 
     /// <summary>Builds everything visible. It runs before the view joins the scene, so no widget's hook has run yet.</summary>
     protected abstract override SceneObject Build();

@@ -98,10 +98,6 @@ public static class ScreenUtility
         UltimateGift = 88,
     }
 
-    private const string ViewSuffix = "Screen";
-
-    private static readonly PerRun<FrozenDictionary<Screen, View>> Views = new(() => FrozenDictionary<Screen, View>.Empty);
-
     /// <summary>The value's view, created when it does not exist.</summary>
     /// <exception cref="NotImplementedException">No view shows the value.</exception>
     public static IScreenSingleton GetScreenInstance(Screen screen) =>
@@ -115,6 +111,10 @@ public static class ScreenUtility
             view.SceneObject.SetAsLastSibling();
         view.SetVisibility(visible);
     }
+
+    private const string ViewSuffix = "Screen";
+
+    private static readonly PerRun<FrozenDictionary<Screen, View>> Views = new(() => FrozenDictionary<Screen, View>.Empty);
 
     /// <summary>Whether the game has a view for this value. Creates nothing.</summary>
     public static bool HasView(Screen screen) => Views.Value.ContainsKey(screen);

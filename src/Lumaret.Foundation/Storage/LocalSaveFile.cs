@@ -12,12 +12,6 @@ public static class LocalSaveFile
     // Part of the file format. It discourages casual editing and guards no secret.
     private static readonly byte[] xorEncodeKeyBytes = EncodingUtility.Digest("KnightsTour"u8);
 
-    private static byte ScrambledMarker => obfuscationHeaders[0];
-
-    private static byte PlainMarker => obfuscationHeaders[1];
-
-    private static DataFolder Files => Host.Current.Device.Files;
-
     /// <summary>Writes the backup, then the main file, so that one of them is whole whenever the game stops.</summary>
     public static void SaveFile<T>(T serializableObject, string fileName, string? backupFileName, bool obfuscateData)
         where T : ILocalSaveFileSerializable =>
@@ -40,10 +34,6 @@ public static class LocalSaveFile
         WriteText(Files, text, fileName, backupFileName, obfuscateData);
         return text;
     }
-
-    /// <summary>The writing itself, which needs no host and so can run on a worker.</summary>
-    public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData) =>
-        WriteText(files, RecordJson.Write(record), fileName, backupFileName, obfuscateData);
 
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
     public static bool LoadDataFromFile<T>(
@@ -123,6 +113,10 @@ public static class LocalSaveFile
         return true;
     }
 
+    /// <summary>The writing itself, which needs no host and so can run on a worker.</summary>
+    public static void Write(DataFolder files, object record, string fileName, string? backupFileName, bool obfuscateData) =>
+        WriteText(files, RecordJson.Write(record), fileName, backupFileName, obfuscateData);
+
     /// <summary>
     /// Reads the main file into the record. A main file that does not read is restored from the backup, unless this load is the one
     /// that follows a restore: then the file just written did not take, the record keeps what it holds, and the restore is not tried
@@ -145,6 +139,12 @@ public static class LocalSaveFile
         onLoadCallback?.Invoke(serializableObject);
         return false;
     }
+
+    private static byte ScrambledMarker => obfuscationHeaders[0];
+
+    private static byte PlainMarker => obfuscationHeaders[1];
+
+    private static DataFolder Files => Host.Current.Device.Files;
 
     private static void WriteText(DataFolder files, string text, string fileName, string? backupFileName, bool obfuscateData)
     {

@@ -3,19 +3,6 @@ namespace Lumaret.Foundation.Theme;
 /// <summary>The named colours that every screen is painted in.</summary>
 public static partial class UISettings
 {
-    private const float SameColorTolerance = 1e-10f;
-
-    /// <summary>Spacings of the presets are in hundredths of an em; labels take ems.</summary>
-    private const float SpacingUnitsPerEm = 100;
-
-    /// <summary>Auto-size may shrink a preset's font size to this part of it.</summary>
-    private const float MinFontSizeShare = 0.25f;
-
-    /// <summary>A rectangle fitted to a preset's font size is this many times as high as the size.</summary>
-    private const float FittedRectangleHeightPerFontSize = 1.375f;
-
-    private const float NarrowScaleX = 0.94f;
-
     /// <summary>Filled in order, from the first named value to the last, with the colour each name spells.</summary>
     private static readonly Dictionary<UIColor, Color> colors = Enumerable.Range(1, (int)UIColor.Count - 1)
         .ToDictionary(value => (UIColor)value, value => GetColor((UIColor)value));
@@ -30,22 +17,6 @@ public static partial class UISettings
         [TextModifier.Narrow435_ExtraBold] = Spaced(NarrowScaleX, 4.35f, 0, TextFontStyle.Normal, fontSize: 43, fitsRectangle: true),
         [TextModifier.NarrowOptionsCell_ExtraBold] = Spaced(0.93f, 0.5f, 2, TextFontStyle.Normal, fontSize: 43),
     };
-
-    /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
-    private static readonly Dictionary<UIColor, string> hexColorStrings = Enum.GetValues<UIColor>()
-        .Where(value => value is not (UIColor.Custom or UIColor.Count))
-        .ToDictionary(value => value, HexColorStringOf);
-
-    private static readonly Dictionary<UIColor, UIColor> DisabledForms = new()
-    {
-        [UIColor.Yellow_F4BE2D] = UIColor.DisabledYellow_A7A9A6,
-        [UIColor.White_FFFFFF] = UIColor.DisabledWhite_CDCFCD,
-        [UIColor.Black_040511] = UIColor.DisabledBlack_696B68,
-        [UIColor.Purple_B562DC] = UIColor.DisabledPurple_687074,
-        [UIColor.PurpleBright_C569FF] = UIColor.DisabledPurpleBright_687075,
-    };
-
-    private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
 
     /// <summary>The colour that the value's name spells after its first underscore, fully opaque.</summary>
     public static Color GetColor(UIColor uiColor) => Color.Parse(HexColorStringOf(uiColor));
@@ -102,6 +73,35 @@ public static partial class UISettings
                 text.Transform.SetSize(Axis.Vertical, preset.fontSize * FittedRectangleHeightPerFontSize);
         }
     }
+
+    private const float SameColorTolerance = 1e-10f;
+
+    /// <summary>Spacings of the presets are in hundredths of an em; labels take ems.</summary>
+    private const float SpacingUnitsPerEm = 100;
+
+    /// <summary>Auto-size may shrink a preset's font size to this part of it.</summary>
+    private const float MinFontSizeShare = 0.25f;
+
+    /// <summary>A rectangle fitted to a preset's font size is this many times as high as the size.</summary>
+    private const float FittedRectangleHeightPerFontSize = 1.375f;
+
+    private const float NarrowScaleX = 0.94f;
+
+    /// <summary>Each palette value's "#RRGGBBFF", cut from its name once, so that colouring rich text builds no string.</summary>
+    private static readonly Dictionary<UIColor, string> hexColorStrings = Enum.GetValues<UIColor>()
+        .Where(value => value is not (UIColor.Custom or UIColor.Count))
+        .ToDictionary(value => value, HexColorStringOf);
+
+    private static readonly Dictionary<UIColor, UIColor> DisabledForms = new()
+    {
+        [UIColor.Yellow_F4BE2D] = UIColor.DisabledYellow_A7A9A6,
+        [UIColor.White_FFFFFF] = UIColor.DisabledWhite_CDCFCD,
+        [UIColor.Black_040511] = UIColor.DisabledBlack_696B68,
+        [UIColor.Purple_B562DC] = UIColor.DisabledPurple_687074,
+        [UIColor.PurpleBright_C569FF] = UIColor.DisabledPurpleBright_687075,
+    };
+
+    private static readonly Dictionary<UIColor, UIColor> EnabledForms = DisabledForms.ToDictionary(pair => pair.Value, pair => pair.Key);
 
     /// <summary>"#", the hexadecimal digits after the name's first underscore, and "FF" for full opacity.</summary>
     private static string HexColorStringOf(UIColor uiColor) => $"#{AfterFirstUnderscore(uiColor.ToString())}FF";

@@ -12,11 +12,39 @@ public sealed partial class ObjectChangeListener
         /// <summary>Each watched transform's combined handlers, possibly none.</summary>
         private readonly GCFreeDictionary<T, Action<T>?> transformChangeHandlers = new();
 
-        // The size detector that each watched transform's object was given, asked before the transform's flag is read.
-        private readonly GCFreeDictionary<T, RectTransformSizeChangeDetector> sizeChangeDetectors = new();
+        public override void InvokeChangeHandlers()
+        {
+            walked.Clear();
+            walked.AddRange(transformChangeHandlers.Keys);
+            for (var i = walked.Count - 1; i >= 0; i--)
+            {
+                var transform = walked[i];
+                if (!transform.IsAlive)
+                {
+                    transformChangeHandlers.Remove(transform);
+                    sizeChangeDetectors.Remove(transform);
+                    continue;
+                }
 
-        // Handlers may add and remove listeners while the walk runs, so it walks a copy kept from frame to frame.
-        private readonly List<T> walked = [];
+                if (!transformChangeHandlers.TryGetValue(transform, out var handlers))
+                    continue;
+
+                if (sizeChangeDetectors.TryGetValue(transform, out var detector) && detector.IsAlive)
+                    detector.DetectChanges();
+
+                if (transform.Transform.HasChanged)
+                    handlers?.Invoke(transform);
+            }
+
+            walked.Clear();
+        }
+
+        public override void ResetChangeFlags()
+        {
+            var transforms = transformChangeHandlers.Keys;
+            for (var i = 0; i < transforms.Count; i++)
+                transforms[i].Transform.HasChanged = false;
+        }
 
         public override void AddListener(T element, Action<T> handler)
         {
@@ -52,38 +80,10 @@ public sealed partial class ObjectChangeListener
             }
         }
 
-        public override void InvokeChangeHandlers()
-        {
-            walked.Clear();
-            walked.AddRange(transformChangeHandlers.Keys);
-            for (var i = walked.Count - 1; i >= 0; i--)
-            {
-                var transform = walked[i];
-                if (!transform.IsAlive)
-                {
-                    transformChangeHandlers.Remove(transform);
-                    sizeChangeDetectors.Remove(transform);
-                    continue;
-                }
+        // The size detector that each watched transform's object was given, asked before the transform's flag is read.
+        private readonly GCFreeDictionary<T, RectTransformSizeChangeDetector> sizeChangeDetectors = new();
 
-                if (!transformChangeHandlers.TryGetValue(transform, out var handlers))
-                    continue;
-
-                if (sizeChangeDetectors.TryGetValue(transform, out var detector) && detector.IsAlive)
-                    detector.DetectChanges();
-
-                if (transform.Transform.HasChanged)
-                    handlers?.Invoke(transform);
-            }
-
-            walked.Clear();
-        }
-
-        public override void ResetChangeFlags()
-        {
-            var transforms = transformChangeHandlers.Keys;
-            for (var i = 0; i < transforms.Count; i++)
-                transforms[i].Transform.HasChanged = false;
-        }
+        // Handlers may add and remove listeners while the walk runs, so it walks a copy kept from frame to frame.
+        private readonly List<T> walked = [];
     }
 }

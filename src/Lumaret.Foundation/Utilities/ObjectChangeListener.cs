@@ -19,20 +19,6 @@ public sealed partial class ObjectChangeListener : PersistentSingleton<ObjectCha
         WillRenderCanvases,
     }
 
-    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>> ChangeHandlers
-    {
-        get
-        {
-            if (!isInitialized)
-            {
-                changeHandlers = new();
-                isInitialized = true;
-            }
-
-            return changeHandlers;
-        }
-    }
-
     /// <summary>Calls <paramref name="changeHandler"/> with the transform in the given stage of every frame in which it changed.</summary>
     public static void AddChangeListener<T>(
         T changeDriver, Action<T> changeHandler, UpdateStage updateStage = UpdateStage.LateUpdate)
@@ -56,6 +42,20 @@ public sealed partial class ObjectChangeListener : PersistentSingleton<ObjectCha
         if (!byType.TryGetValue(typeof(T), out var handler))
             byType.Add(typeof(T), handler = ChangeHandler.CreateInstance<T>());
         return (ChangeHandler<T>)handler;
+    }
+
+    private GCFreeDictionary<UpdateStage, GCFreeDictionary<Type, ChangeHandler>> ChangeHandlers
+    {
+        get
+        {
+            if (!isInitialized)
+            {
+                changeHandlers = new();
+                isInitialized = true;
+            }
+
+            return changeHandlers;
+        }
     }
 
     protected override void OnUpdate() => Invoke(UpdateStage.Update);

@@ -18,9 +18,6 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
-    /// <summary>Smaller differences are rounding.</summary>
-    private const float Tolerance = 1e-4f;
-
     public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
 
     public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
@@ -58,4 +55,7 @@ public sealed class RectTransformSizeChangeDetector : Component
         (lastValidRect, lastValidAnchoredPosition, lastValidAnchorMin, lastValidAnchorMax, lastValidOffsetMin, lastValidOffsetMax) =
             (rect.Rect, rect.AnchoredPosition, rect.AnchorMin, rect.AnchorMax, rect.OffsetMin, rect.OffsetMax);
     }
+
+    /// <summary>Smaller differences are rounding.</summary>
+    private const float Tolerance = 1e-4f;
 }

@@ -3,9 +3,6 @@ namespace Lumaret.Game.Chess.Board;
 /// <summary>The view of a board that is played on: selection, targets, premove, dragged piece, arrows and promotion chooser.</summary>
 public class ChessBoardRenderer : ChessBoardRendererBase
 {
-    private const float SnapperScale = 1.7f;
-    private const float LeftBehindAlpha = 0.5f;
-
     private readonly Image draggablePiece = new Image().Hidden();
     private readonly Box draggablePieceSquareSnapper = new Box { Radius = Box.Round }.Hidden();
     private readonly Box selectedPieceIndicator = new Box().Hidden();
@@ -23,23 +20,7 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
     public char PlayerColor { get; private set; } = 'w';
 
-    private readonly SceneObject arrowsHolder = new("Arrows");
-
-    public ChessBoardRenderer()
-    {
-        MarksHolder.Holding([.. premoveIndicators, selectedPieceIndicator, draggablePieceSquareSnapper]);
-
-        // The dragged piece may hang over the bars beside the board.
-        this.Holding(arrowsHolder, DraggablePiece.With(new ScreenCanvasSortingOrderController(1)), PawnPromotionSelector);
-    }
-
     public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
-
-    /// <summary>The piece under the pointer during a drag.</summary>
-    public Image DraggablePiece => draggablePiece;
-
-    /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
-    public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
@@ -193,6 +174,25 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     /// <inheritdoc cref="ChessBoardRendererBase.SetMarkPair"/>
     protected void SetMoveOrPremoveIndicators(Graphic[] marks, Color color, int[]? indices) => SetMarkPair(marks, color, indices);
+
+    private const float SnapperScale = 1.7f;
+    private const float LeftBehindAlpha = 0.5f;
+
+    private readonly SceneObject arrowsHolder = new("Arrows");
+
+    public ChessBoardRenderer()
+    {
+        MarksHolder.Holding([.. premoveIndicators, selectedPieceIndicator, draggablePieceSquareSnapper]);
+
+        // The dragged piece may hang over the bars beside the board.
+        this.Holding(arrowsHolder, DraggablePiece.With(new ScreenCanvasSortingOrderController(1)), PawnPromotionSelector);
+    }
+
+    /// <summary>The piece under the pointer during a drag.</summary>
+    public Image DraggablePiece => draggablePiece;
+
+    /// <summary>The mark under the selected piece, in the colour of the side that it belongs to.</summary>
+    public Graphic SelectedPieceIndicator => selectedPieceIndicator;
 
     /// <summary>
     /// Lays a new arrow under the view from one board square to another: as many squares long as the squares lie apart, turned

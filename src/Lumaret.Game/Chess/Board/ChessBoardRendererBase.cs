@@ -38,25 +38,6 @@ public abstract class ChessBoardRendererBase : Component
         set;
     }
 
-    private readonly int[] shownLastMove = new int[2];
-    private bool isLastMoveHidden;
-
-    protected ChessBoardRendererBase()
-    {
-        piecesHolder = new BoardPieces(pieces);
-        whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
-        blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
-        boardRectTransform = Transform;
-        this.Holding(
-            boardImage,
-            MarksHolder.Holding(lastMoveIndicators),
-            notationWhite,
-            notationBlack,
-            possibleMovesIndicatorHolder,
-            piecesHolder,
-            boardVfx);
-    }
-
     public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
 
     public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
@@ -113,6 +94,25 @@ public abstract class ChessBoardRendererBase : Component
 
     /// <summary>The layer above the pieces that board effects are placed in.</summary>
     public SceneObject BoardVfxHolder => boardVfx;
+
+    private readonly int[] shownLastMove = new int[2];
+    private bool isLastMoveHidden;
+
+    protected ChessBoardRendererBase()
+    {
+        piecesHolder = new BoardPieces(pieces);
+        whiteSquareNotations = [.. notationWhite.WhiteSquareNotations, .. notationBlack.WhiteSquareNotations];
+        blackSquareNotations = [.. notationWhite.BlackSquareNotations, .. notationBlack.BlackSquareNotations];
+        boardRectTransform = Transform;
+        this.Holding(
+            boardImage,
+            MarksHolder.Holding(lastMoveIndicators),
+            notationWhite,
+            notationBlack,
+            possibleMovesIndicatorHolder,
+            piecesHolder,
+            boardVfx);
+    }
 
     /// <summary>Gives back the king that a mate effect had hidden, if there is one.</summary>
     public void ShowHiddenKing()

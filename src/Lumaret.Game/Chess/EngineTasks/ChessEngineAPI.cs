@@ -6,9 +6,6 @@ namespace Lumaret.Game.Chess.EngineTasks;
 /// </summary>
 public sealed class ChessEngineAPI : IChessEngine, IDisposable
 {
-    private readonly Engine engine;
-    private readonly CancellationTokenSource release = new();
-
     public ChessEngineAPI(int hashTableSizeInMegaBytes, int maxMoveCount, ReadOnlySpan<byte> openingBookAsset)
     {
         engine = new Engine(Host.Current.Clock, new Random(Host.Current.Random.Next()), LumaretGame.Options.EngineNodesPerMillisecond);
@@ -46,6 +43,9 @@ public sealed class ChessEngineAPI : IChessEngine, IDisposable
 
     /// <summary>Releases the engine as <see cref="OnDestroy"/> does, for a wrapper that is discarded.</summary>
     public void Dispose() => OnDestroy();
+
+    private readonly Engine engine;
+    private readonly CancellationTokenSource release = new();
 
     /// <inheritdoc cref="Engine.Candidates"/>
     public IReadOnlyList<Candidate> Candidates => engine.Candidates;

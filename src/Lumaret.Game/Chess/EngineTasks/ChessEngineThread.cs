@@ -23,8 +23,6 @@ public sealed class ChessEngineThread : IDisposable
     /// <summary>The last full move for which a bot may answer from the opening book.</summary>
     public const int OPENING_BOOK_MOVE_LIMIT = Bot.OPENING_BOOK_MOVE_LIMIT;
 
-    private const int HashMegabytes = 8;
-
     private readonly ChessEngineAPI chessEngineAPI;
 
     // The request last made, as the main thread keeps it; the worker searches a copy of its own (Request.Move).
@@ -47,19 +45,9 @@ public sealed class ChessEngineThread : IDisposable
     /// <summary>The move chosen in the last result; empty when its position has none. Read it once <see cref="MoveReady"/> holds.</summary>
     public string SelectedMove = "";
 
-    /// <summary>The position the last result belongs to.</summary>
-    public string ResultFen { get; private set; } = "";
-
     private readonly byte[] openingBook;
     private readonly bool openingBookAvailable;
     private readonly Random random;
-    private readonly Host host = Host.Current;
-    private readonly Lock searching = new();
-    private readonly Bot bot;
-    private readonly Action onBoardMoved;
-    private Request? pending;
-    private BotMove? result;
-    private long polledFrame;
 
     /// <param name="openingBook">The book's bytes, such as <see cref="OpeningBook.BuiltIn"/>; empty or null for none.</param>
     /// <param name="maxMoveCount">The most candidates a search gives.</param>
@@ -117,6 +105,13 @@ public sealed class ChessEngineThread : IDisposable
     public float GetMoveDepth(int index) =>
         Poll() is { } ready && index >= 0 && index < ready.Candidates.Count ? Math.Min(ready.Candidates[index].Depth, ready.CompletedDepth) : 0;
 
+    /// <summary>Stops what runs and releases the engine, for a worker whose owner is gone.</summary>
+    public void Dispose()
+    {
+        Abandon();
+        chessEngineAPI.OnDestroy();
+    }
+
     /// <summary>
     /// Stops a search that is still running, which then never reports, and drops the result. The engine stays, and with it what it
     /// knows of the game: a game that goes back or starts again keeps its engine.
@@ -129,12 +124,18 @@ public sealed class ChessEngineThread : IDisposable
             chessBoard.PieceMoved -= onBoardMoved;
     }
 
-    /// <summary>Stops what runs and releases the engine, for a worker whose owner is gone.</summary>
-    public void Dispose()
-    {
-        Abandon();
-        chessEngineAPI.OnDestroy();
-    }
+    /// <summary>The position the last result belongs to.</summary>
+    public string ResultFen { get; private set; } = "";
+
+    private const int HashMegabytes = 8;
+
+    private readonly Host host = Host.Current;
+    private readonly Lock searching = new();
+    private readonly Bot bot;
+    private readonly Action onBoardMoved;
+    private Request? pending;
+    private BotMove? result;
+    private long polledFrame;
 
     private void Start(
         AiBotSettings settings, ChessBoard board, int timeModeIndex, bool useSkill,

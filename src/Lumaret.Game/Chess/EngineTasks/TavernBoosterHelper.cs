@@ -101,24 +101,6 @@ public sealed class TavernBoosterHelper : Component
     private float latestBoardEvaluation;
     private bool initialized;
 
-    // The position of the last analysis after a move of the player's, so that a rating takes the results of that very move only.
-    private string postPlayerFen = "";
-    private MoveAppraisal? rating;
-    private Action<List<MoveWithScore>>? waitingForHints;
-
-
-    /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
-    public int ThinkTime { get => thinkTime; init => thinkTime = value; }
-
-    /// <summary>The strength of an analysis without settings of its own.</summary>
-    public int AnalyzeElo { get => analyzeElo; init => analyzeElo = value; }
-
-    /// <summary>The opening book of the computer's moves: the engine's own unless the board brings another; empty for none.</summary>
-    public ReadOnlyMemory<byte>? OpeningBookAsset { get => openingBookAsset; init => openingBookAsset = value; }
-
-    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses, no random moves.</summary>
-    public AiBotSettings DefaultEngineAnalyzeBotSettings => defaultEngineAnalyzeBotSettings ??= NewDefaultAnalyzeSettings();
-
     /// <summary>Readies the helper for a match or a puzzle.</summary>
     public void Init()
     {
@@ -185,6 +167,23 @@ public sealed class TavernBoosterHelper : Component
         Begin(task);
         return true;
     }
+
+    /// <summary>Milliseconds that an analysis without settings of its own may take.</summary>
+    public int ThinkTime { get => thinkTime; init => thinkTime = value; }
+
+    /// <summary>The strength of an analysis without settings of its own.</summary>
+    public int AnalyzeElo { get => analyzeElo; init => analyzeElo = value; }
+
+    /// <summary>The opening book of the computer's moves: the engine's own unless the board brings another; empty for none.</summary>
+    public ReadOnlyMemory<byte>? OpeningBookAsset { get => openingBookAsset; init => openingBookAsset = value; }
+
+    /// <summary>The settings of an analysis that brings none of its own: full strength, no pauses, no random moves.</summary>
+    public AiBotSettings DefaultEngineAnalyzeBotSettings => defaultEngineAnalyzeBotSettings ??= NewDefaultAnalyzeSettings();
+
+    // The position of the last analysis after a move of the player's, so that a rating takes the results of that very move only.
+    private string postPlayerFen = "";
+    private MoveAppraisal? rating;
+    private Action<List<MoveWithScore>>? waitingForHints;
 
     protected override void OnUpdate()
     {

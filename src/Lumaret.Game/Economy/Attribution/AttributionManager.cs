@@ -3,8 +3,6 @@ namespace Lumaret.Game.Economy.Attribution;
 /// <summary>Starts an attribution service once and keeps it told who is playing.</summary>
 public abstract class AttributionManager
 {
-    private const int NoTrackingAuthorization = -1;
-
     private bool isInitialized;
     private string? currentPlayerId;
 
@@ -43,4 +41,6 @@ public abstract class AttributionManager
     public static int GetAppTrackingAuthorizationStatus() => NoTrackingAuthorization;
 
     private static void TryToSetATTStatusForAnalytics() => AnalyticsManager.SetUserPropertyATTStatus("Non-ATT device");
+
+    private const int NoTrackingAuthorization = -1;
 }

@@ -3,13 +3,6 @@ namespace Lumaret.Game.Economy.Attribution;
 /// <summary>Reports an installation's milestones. Whatever is raised before the service has started is dropped.</summary>
 public sealed class InstallAttributionManager(IAttributionService service) : AttributionManager
 {
-    private static readonly PerRun<IAttributionService?> StartedService = new();
-
-    public InstallAttributionManager()
-        : this(new LocalAttributionService(Host.Current.Device.Events, Host.Current.Clock))
-    {
-    }
-
     /// <summary>The attribution service has been started.</summary>
     public static bool IsInitialized => StartedService.Value is not null;
 
@@ -43,8 +36,6 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
             StartedService.Value?.SendEvent(eventName, args is { Count: > 0 } ? args : null);
     }
 
-    public static void TrySendAdRevenue(AdImpression impression) => StartedService.Value?.SendAdRevenue(impression);
-
     protected override void InitializeInternal()
     {
         service.Start(overrideLogging: true, isLoggingEnabled: BuildInfo.IsNonRelease());
@@ -58,5 +49,14 @@ public sealed class InstallAttributionManager(IAttributionService service) : Att
 
         service.SetCustomUserId(playerId);
         return true;
+    }
+
+    public static void TrySendAdRevenue(AdImpression impression) => StartedService.Value?.SendAdRevenue(impression);
+
+    private static readonly PerRun<IAttributionService?> StartedService = new();
+
+    public InstallAttributionManager()
+        : this(new LocalAttributionService(Host.Current.Device.Events, Host.Current.Clock))
+    {
     }
 }

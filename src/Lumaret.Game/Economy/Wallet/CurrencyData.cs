@@ -6,10 +6,6 @@ public sealed class CurrencyData
     public int Amount;
     public Currency Currency;
 
-    public CurrencyData()
-    {
-    }
-
     public CurrencyData(int value, Currency currency)
     {
         Amount = value;
@@ -17,4 +13,8 @@ public sealed class CurrencyData
     }
 
     public CurrencyData Copy() => new(Amount, Currency);
+
+    public CurrencyData()
+    {
+    }
 }

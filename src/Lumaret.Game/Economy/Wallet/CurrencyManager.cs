@@ -71,18 +71,6 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
     // The bar that all screens share, laid over whichever has the focus.
     private readonly CurrencyBar bar = new();
 
-    public CurrencyManager()
-    {
-        (currencyManagerCanvas, currencyShopButton, currencyBoosterShopButton) =
-            (bar.CurrencyManagerCanvas, bar.CurrencyShopButton, bar.CurrencyBoosterShopButton);
-        (currencyShopButtonPlusSign, boosterCurrencyBar) = (bar.CurrencyShopButtonPlusSign.SceneObject, bar.BoosterCurrencyBar);
-        (goldIcon, gemsIcon, shieldIcon, evaluateIcon, hintIcon) = (bar.IconImageOf(Currency.Coin), bar.IconImageOf(Currency.Gem),
-            bar.IconImageOf(Currency.ShieldBooster), bar.IconImageOf(Currency.EvaluateBooster), bar.IconImageOf(Currency.Hint));
-        (goldTextController, gemsTextController, shieldTextController, evaluateTextController, hintTextController) =
-            (bar.AmountOf(Currency.Coin)!, bar.AmountOf(Currency.Gem)!, bar.AmountOf(Currency.ShieldBooster)!,
-                bar.AmountOf(Currency.EvaluateBooster)!, bar.AmountOf(Currency.Hint)!);
-    }
-
     public void Add(CurrencyData data, CurrencyGainSource? gainSource, bool updateCurrencyBar = true) =>
         Add(data.Amount, data.Currency, gainSource, updateCurrencyBar);
 
@@ -322,6 +310,18 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 
     /// <summary>The bar, wherever it is laid over the screen.</summary>
     public SceneNode Bar => bar;
+
+    public CurrencyManager()
+    {
+        (currencyManagerCanvas, currencyShopButton, currencyBoosterShopButton) =
+            (bar.CurrencyManagerCanvas, bar.CurrencyShopButton, bar.CurrencyBoosterShopButton);
+        (currencyShopButtonPlusSign, boosterCurrencyBar) = (bar.CurrencyShopButtonPlusSign.SceneObject, bar.BoosterCurrencyBar);
+        (goldIcon, gemsIcon, shieldIcon, evaluateIcon, hintIcon) = (bar.IconImageOf(Currency.Coin), bar.IconImageOf(Currency.Gem),
+            bar.IconImageOf(Currency.ShieldBooster), bar.IconImageOf(Currency.EvaluateBooster), bar.IconImageOf(Currency.Hint));
+        (goldTextController, gemsTextController, shieldTextController, evaluateTextController, hintTextController) =
+            (bar.AmountOf(Currency.Coin)!, bar.AmountOf(Currency.Gem)!, bar.AmountOf(Currency.ShieldBooster)!,
+                bar.AmountOf(Currency.EvaluateBooster)!, bar.AmountOf(Currency.Hint)!);
+    }
 
     protected override SceneObject Build() =>
         Kit.Layer(bar, ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);

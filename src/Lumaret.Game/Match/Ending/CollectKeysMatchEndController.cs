@@ -3,20 +3,6 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>The count of chest keys that shows after a rated match. The keys that the match has paid fly into it.</summary>
 public sealed class CollectKeysMatchEndController : Component
 {
-    private const float FlightDelay = 0.1f;
-
-    /// <summary>
-    /// The count, its chest and its tip are the player's own and stand over the opponent's room, its pets and the dialog there, which
-    /// darkens the room once the opponent has gone.
-    /// </summary>
-    private const int AboveOpponentsRoom = 3;
-
-    /// <summary>
-    /// The tip stands beside the count, over the room, and leaves the opponent's strip below free and the room's left wide enough
-    /// for the opponent's avatar at its size.
-    /// </summary>
-    private const float TipWidth = 560;
-
     public readonly IconButton collectButton = Kit.IconButton("Chest", ButtonRank.Precious, width: 96);
 
     private readonly LocalizationController keysController = Kit.Text(TextStyle.Strong);
@@ -33,6 +19,20 @@ public sealed class CollectKeysMatchEndController : Component
     private int keyAmountSet = -1;
 
     private bool waitingForKeyAnimation;
+
+    public void SetCollectButtonLayout(bool gameEnded, bool isFriendlyMatch, int totalKeysEarned)
+    {
+        var shown = gameEnded && !isFriendlyMatch;
+        SetActive(shown);
+        objectsToEnableOnGameEnd.ForEach(shownObject => shownObject.SetActive(shown));
+        if (!shown)
+            return;
+        tipDue = Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done;
+        ShowKeys(Keys - totalKeysEarned);
+        waitingForKeyAnimation = totalKeysEarned > 0;
+        if (waitingForKeyAnimation)
+            StartRoutine(FlyKeysIn());
+    }
 
     /// <summary>The player holds keys and has not yet used the chest button: the tip is to show.</summary>
     private bool tipDue;
@@ -66,19 +66,19 @@ public sealed class CollectKeysMatchEndController : Component
 
     private static int Keys => PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount;
 
-    public void SetCollectButtonLayout(bool gameEnded, bool isFriendlyMatch, int totalKeysEarned)
-    {
-        var shown = gameEnded && !isFriendlyMatch;
-        SetActive(shown);
-        objectsToEnableOnGameEnd.ForEach(shownObject => shownObject.SetActive(shown));
-        if (!shown)
-            return;
-        tipDue = Keys > 0 && TutorialManager.Instance.PlayCollectButton != TutorialManager.PlayCollectButtonTutorial.Done;
-        ShowKeys(Keys - totalKeysEarned);
-        waitingForKeyAnimation = totalKeysEarned > 0;
-        if (waitingForKeyAnimation)
-            StartRoutine(FlyKeysIn());
-    }
+    private const float FlightDelay = 0.1f;
+
+    /// <summary>
+    /// The count, its chest and its tip are the player's own and stand over the opponent's room, its pets and the dialog there, which
+    /// darkens the room once the opponent has gone.
+    /// </summary>
+    private const int AboveOpponentsRoom = 3;
+
+    /// <summary>
+    /// The tip stands beside the count, over the room, and leaves the opponent's strip below free and the room's left wide enough
+    /// for the opponent's avatar at its size.
+    /// </summary>
+    private const float TipWidth = 560;
 
     protected override void OnUpdate()
     {

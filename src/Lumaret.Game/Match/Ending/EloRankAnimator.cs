@@ -3,10 +3,6 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>The player's rating, counting from its old value to its new one, with the difference beside it.</summary>
 public sealed class EloRankAnimator : Component
 {
-    /// <summary>A rating of three digits is narrower, so the difference moves closer to it.</summary>
-    private const float ShortRatingShift = -32;
-    private const int NoMode = -1;
-
     private int startValue;
     private int endValue;
     private readonly Curve textIncreasingCurve = new(new Curve.Key(0, 0, OutSlope: 2), new Curve.Key(1, 1));
@@ -20,11 +16,6 @@ public sealed class EloRankAnimator : Component
 
     /// <summary>The rating mode of the count, as an <see cref="EloModes"/> value; none until a rated game has set it up.</summary>
     private int eloMode = NoMode;
-
-    public EloRankAnimator() => this.Size(440, 96).With(new Box(Palette.Ink, Box.Round)).Holding(
-        new StackGroup { Padding = new Edges(Metrics.Gap - Metrics.SmallGap / 2, 0) }
-            .With(new Box(Palette.Paper, Box.Round)).FitWidth().At(Anchor.Left).Holding(eloRank),
-        Kit.Layer(rankDiff).Width(150).At(Anchor.Right, -Metrics.SmallGap));
 
     public void SetUpEloAnimator(int playerRank, int playerDiff, int eloMode, bool isRankedGame)
     {
@@ -42,6 +33,15 @@ public sealed class EloRankAnimator : Component
         if (eloMode != NoMode && ActiveInHierarchy)
             StartRoutine(Count());
     }
+
+    public EloRankAnimator() => this.Size(440, 96).With(new Box(Palette.Ink, Box.Round)).Holding(
+        new StackGroup { Padding = new Edges(Metrics.Gap - Metrics.SmallGap / 2, 0) }
+            .With(new Box(Palette.Paper, Box.Round)).FitWidth().At(Anchor.Left).Holding(eloRank),
+        Kit.Layer(rankDiff).Width(150).At(Anchor.Right, -Metrics.SmallGap));
+
+    /// <summary>A rating of three digits is narrower, so the difference moves closer to it.</summary>
+    private const float ShortRatingShift = -32;
+    private const int NoMode = -1;
 
     private IEnumerable<Wait> Count()
     {

@@ -13,12 +13,6 @@ public sealed class EndGameRewardController : Component
     private readonly Sprite? gemSprite = Kit.IconSprite("Gem");
     private readonly Sprite? coinSprite = Kit.IconSprite("Coin");
 
-    public EndGameRewardController()
-    {
-        this.With(new RowGroup { Spacing = Metrics.Gap }).Height(120).Holding(rewardAmountText, currencyImage);
-        currencyImageGO = currencyImage.SceneObject;
-    }
-
     /// <summary>A gain with a plus; nothing or a loss in red. Nothing shows no icon; another currency keeps the last one.</summary>
     public void SetRewardData(int rewardAmount, Currency currencyType)
     {
@@ -26,5 +20,11 @@ public sealed class EndGameRewardController : Component
         currencyImageGO.SetActive(rewardAmount != 0);
         if (currencyType switch { Currency.Gem => gemSprite, Currency.Coin => coinSprite, _ => null } is { } sprite)
             currencyImage.Sprite = sprite;
+    }
+
+    public EndGameRewardController()
+    {
+        this.With(new RowGroup { Spacing = Metrics.Gap }).Height(120).Holding(rewardAmountText, currencyImage);
+        currencyImageGO = currencyImage.SceneObject;
     }
 }

@@ -6,9 +6,6 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>The panel that every match screen lays over its board when a game ends. It fills its parent.</summary>
 public sealed partial class EndGameStateScreenController : Component
 {
-    public const string WinAnimation = "EndGameWin";
-    public const string NotWinAnimation = "EndGameNotWin";
-
     public readonly EndGameRewardController endGameRewardController = new();
 
     private readonly SceneObject matchStateHeader = Kit.Layer();
@@ -79,29 +76,6 @@ public sealed partial class EndGameStateScreenController : Component
 
     /// <summary>The showing belongs to a friendly online match.</summary>
     private bool isFriendlyMatch;
-
-    private EloModes ratedMode;
-
-    // The offer on show, written again in a new language.
-    private (int PurchaseAmount, bool IsMovesGame)? buyMovesOffer;
-
-    public EndGameStateScreenController()
-    {
-        levelEndContinuePurchaseAmount = buyMovesButton.LocalizationController;
-        (rankInfoButton, rankInfoPanelCloseButton, rankInfoController) = (rankInfoPanel.Button, rankInfoPanel.CloseButton, rankInfoPanel.Text);
-        (xpInfoButton, xpInfoPanelCloseButton, xpInfoController) = (xpInfoPanel.Button, xpInfoPanel.CloseButton, xpInfoPanel.Text);
-        questContainers = Build();
-        EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
-        this.With(EndGameStateAnimator, fireworksSound);
-        buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
-
-        // Closing an explanation turns its info button off, which hides it.
-        rankInfoPanelCloseButton.BindClick(rankInfoPanel.Close);
-        xpInfoPanelCloseButton.BindClick(xpInfoPanel.Close);
-    }
-
-    /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
-    public Animator EndGameStateAnimator { get; }
 
     /// <summary>Fills and shows the panel. After a rated online game it also pays the XP goals that were reached.</summary>
     public void OnShow(
@@ -176,6 +150,44 @@ public sealed partial class EndGameStateScreenController : Component
                 quests[i].TriggerCollectRewardKeyAnimation(destination, onAnimationEnd);
         }
     }
+
+    private void SetInfoText(EloModes mode)
+    {
+        var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
+        ratingName.SetDynamic(name);
+        rankInfoController.SetDynamic(BulletInfoPanel.Bullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
+            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name))));
+        xpInfoController.SetDynamic(BulletInfoPanel.Bullets(
+            [.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]));
+
+        static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
+    }
+
+    private EloModes ratedMode;
+
+    // The offer on show, written again in a new language.
+    private (int PurchaseAmount, bool IsMovesGame)? buyMovesOffer;
+
+    public EndGameStateScreenController()
+    {
+        levelEndContinuePurchaseAmount = buyMovesButton.LocalizationController;
+        (rankInfoButton, rankInfoPanelCloseButton, rankInfoController) = (rankInfoPanel.Button, rankInfoPanel.CloseButton, rankInfoPanel.Text);
+        (xpInfoButton, xpInfoPanelCloseButton, xpInfoController) = (xpInfoPanel.Button, xpInfoPanel.CloseButton, xpInfoPanel.Text);
+        questContainers = Build();
+        EndGameStateAnimator = new Animator { [WinAnimation] = WinClip(), [NotWinAnimation] = NotWinClip() };
+        this.With(EndGameStateAnimator, fireworksSound);
+        buyMovesButton.BindClick(() => BuyMovesButtonAction?.Invoke());
+
+        // Closing an explanation turns its info button off, which hides it.
+        rankInfoPanelCloseButton.BindClick(rankInfoPanel.Close);
+        xpInfoPanelCloseButton.BindClick(xpInfoPanel.Close);
+    }
+
+    /// <summary>Plays <see cref="WinAnimation"/> or <see cref="NotWinAnimation"/>, which also start the rating count.</summary>
+    public Animator EndGameStateAnimator { get; }
+
+    public const string WinAnimation = "EndGameWin";
+    public const string NotWinAnimation = "EndGameNotWin";
 
     /// <summary>After <see cref="OnShow"/>: the title, picture, animation and sound of a result.</summary>
     public void PlayResult(MatchReplayEndGameResult result, char playerColor)
@@ -266,18 +278,6 @@ public sealed partial class EndGameStateScreenController : Component
     {
         buyMovesOffer = (purchaseAmount, isMovesGame);
         buyMovesContinuePurchaseTypeText.SetDynamic($"+{purchaseAmount} {LocalizationManager.Get(isMovesGame ? ABC_MOVES : ABC_SECONDS)}");
-    }
-
-    private void SetInfoText(EloModes mode)
-    {
-        var name = NameOf(mode) is { } key ? LocalizationManager.Get(key).Replace("<sprite name={0}>", "").Trim() : "";
-        ratingName.SetDynamic(name);
-        rankInfoController.SetDynamic(BulletInfoPanel.Bullets(Texts(MATCH_RATING_INFO_2, MATCH_RATING_INFO_3, MATCH_RATING_INFO_4)
-            .Prepend(LocalizationManager.Format(MATCH_RATING_INFO_1, name))));
-        xpInfoController.SetDynamic(BulletInfoPanel.Bullets(
-            [.. Texts(MATCH_RATING_INFO_5, MATCH_RATING_INFO_6), .. PetBullets(), .. Texts(MATCH_RATING_INFO_9, MATCH_RATING_INFO_10)]));
-
-        static IEnumerable<string> Texts(params LocalizationKey[] keys) => keys.Select(key => LocalizationManager.Get(key));
     }
 
     /// <summary>What the pets add to the XP, while they add anything.</summary>

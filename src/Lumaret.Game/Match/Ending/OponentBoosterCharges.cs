@@ -5,20 +5,11 @@ namespace Lumaret.Game.Match.Ending;
 /// <summary>Three dots for what a tavern opponent has left of one booster. The one just spent flares as it goes out.</summary>
 public sealed class OponentBoosterCharges : Component
 {
-    private const int ChargeCount = 3;
-    private const string Deplete = "Deplete";
-
     /// <summary>The painters of the dots, first to last; each keeps the opacity it was made with.</summary>
     private readonly List<UIColorizer> GameChargeIcons = [];
 
     private readonly UIColor FullChargeColor = UIColor.Yellow_D6A136;
     private readonly UIColor DepletedChargeColor = UIColor.Gray_434343;
-
-    public OponentBoosterCharges()
-    {
-        GameChargeIcons.AddRange(Enumerable.Range(0, ChargeCount).Select(_ => Charge()));
-        this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(GameChargeIcons.Select(icon => icon.SceneObject));
-    }
 
     public void SetCharges(int charges)
     {
@@ -27,6 +18,15 @@ public sealed class OponentBoosterCharges : Component
         foreach (var (index, icon) in GameChargeIcons.Index())
             icon.Set(index < charges ? FullChargeColor : DepletedChargeColor);
     }
+
+    public OponentBoosterCharges()
+    {
+        GameChargeIcons.AddRange(Enumerable.Range(0, ChargeCount).Select(_ => Charge()));
+        this.With(new RowGroup { Spacing = Metrics.SmallGap / 2 }).Holding(GameChargeIcons.Select(icon => icon.SceneObject));
+    }
+
+    private const int ChargeCount = 3;
+    private const string Deplete = "Deplete";
 
     private bool IsFull(UIColorizer icon) => icon.GetComponent<Box>()?.Color.WithAlpha(1) == GetColor(FullChargeColor).WithAlpha(1);
 

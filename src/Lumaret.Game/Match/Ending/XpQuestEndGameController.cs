@@ -17,11 +17,6 @@ public sealed class XpQuestEndGameController : Component
 
     // The keys that the XP goals paid in this showing.
     private int totalKeysEarned;
-    private int storedXp;
-    private int earnedXp;
-    private int xpBonus;
-    private int requirement;
-
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
     public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)
     {
@@ -50,6 +45,11 @@ public sealed class XpQuestEndGameController : Component
             CurrencyManager.Instance.FlyCurrencyToEndPosition(
                 rewardLocalization.Transform.Position, destination.Position, new CurrencyData(totalKeysEarned, Currency.ChestKey), onAnimationEnd);
     }
+
+    private int storedXp;
+    private int earnedXp;
+    private int xpBonus;
+    private int requirement;
 
     // The row can be filled while its screen is under the options, where the language may change.
     protected override void OnEnable()

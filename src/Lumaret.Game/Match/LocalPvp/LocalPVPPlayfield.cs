@@ -67,16 +67,6 @@ public sealed partial class LocalPVPPlayfield : Component
     /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
     public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
 
-    public LocalPVPPlayfield()
-    {
-        playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
-        opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
-        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar);
-        Layout = new PlayfieldLayout(
-            chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
-        Build();
-    }
-
     /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
     public void SetupMatchmakingUI()
     {
@@ -227,6 +217,16 @@ public sealed partial class LocalPVPPlayfield : Component
 
     /// <summary>What each booster does, opened by the information button.</summary>
     public LegendDialog BoosterInfoPanel => boosterInfoPanel;
+
+    public LocalPVPPlayfield()
+    {
+        playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
+        opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
+        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar);
+        Layout = new PlayfieldLayout(
+            chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
+        Build();
+    }
 
     private void Initialize()
     {

@@ -6,15 +6,6 @@ namespace Lumaret.Game.Match.Online;
 /// </summary>
 public sealed class MatchEndGameFooterController : Component
 {
-    private const float RowHeight = 128;
-    private const float BubbleScale = 0.8f;
-
-    /// <summary>Without ammunition the cannon offers more, with a plus as large as the button's picture.</summary>
-    private const string NoAmmoText = "<size=5em>+</size>";
-
-    /// <summary>How far the ammunition text may shrink: the plus, five times its size, shrinks into the corner of the button.</summary>
-    private const float PlusShrink = 0.2f;
-
     /// <summary>The buttons after a ranked or friendly game.</summary>
     public readonly RowGroup footerAboveGO;
 
@@ -46,6 +37,40 @@ public sealed class MatchEndGameFooterController : Component
 
     /// <inheritdoc cref="touchBlockerDefault"/>
     public readonly Box touchBlockerTavern = Kit.Bar(edge: Anchor.Top);
+
+    /// <summary>In the tavern the way to a new opponent is Back. A game without a replay has nothing to analyse, and no button for it.</summary>
+    public void UpdateUI(bool isTavern, bool validAnalyze)
+    {
+        this.isTavern = isTavern;
+        footerAboveGO.SetActive(!isTavern);
+        touchBlockerDefault.SetActive(!isTavern);
+        footerAboveGOTavern.SetActive(isTavern);
+        touchBlockerTavern.SetActive(isTavern);
+        canAnalyze = validAnalyze;
+        foreach (var analyze in (SimpleButton[])[btn_analyze, btn_analyze_tavern])
+        {
+            analyze.Interactable = validAnalyze;
+            analyze.SetActive(validAnalyze);
+        }
+
+        NewOpponentButton.Interactable = !isTavern;
+        RefreshCannonAmmoAmmount();
+    }
+
+    public void ToggleButtons(bool enabled)
+    {
+        foreach (var button in (SimpleButton[])[btn_emoji, btn_emoji_tavern, btn_cannon, btn_cannon_tavern])
+            button.Interactable = enabled;
+        btn_analyze.Interactable = btn_analyze_tavern.Interactable = enabled && canAnalyze;
+    }
+
+    /// <summary>Also what the cannon and the ammunition pop-up call back after a shot or a purchase from here.</summary>
+    public void RefreshCannonAmmoAmmount()
+    {
+        var text = ThroneRoomCannonController.GetAmmoAmountFormatedString();
+        foreach (var ammo in (LocalizationController[])[txt_ammo, txt_ammo_tavern])
+            ammo.SetDynamic(text.Length == 0 ? NoAmmoText : text);
+    }
 
     private bool canAnalyze;
     private bool isTavern;
@@ -90,39 +115,14 @@ public sealed class MatchEndGameFooterController : Component
 
     public ThroneRoomEmojiController EmojiBubble { get; } = new();
 
-    /// <summary>In the tavern the way to a new opponent is Back. A game without a replay has nothing to analyse, and no button for it.</summary>
-    public void UpdateUI(bool isTavern, bool validAnalyze)
-    {
-        this.isTavern = isTavern;
-        footerAboveGO.SetActive(!isTavern);
-        touchBlockerDefault.SetActive(!isTavern);
-        footerAboveGOTavern.SetActive(isTavern);
-        touchBlockerTavern.SetActive(isTavern);
-        canAnalyze = validAnalyze;
-        foreach (var analyze in (SimpleButton[])[btn_analyze, btn_analyze_tavern])
-        {
-            analyze.Interactable = validAnalyze;
-            analyze.SetActive(validAnalyze);
-        }
+    private const float RowHeight = 128;
+    private const float BubbleScale = 0.8f;
 
-        NewOpponentButton.Interactable = !isTavern;
-        RefreshCannonAmmoAmmount();
-    }
+    /// <summary>Without ammunition the cannon offers more, with a plus as large as the button's picture.</summary>
+    private const string NoAmmoText = "<size=5em>+</size>";
 
-    public void ToggleButtons(bool enabled)
-    {
-        foreach (var button in (SimpleButton[])[btn_emoji, btn_emoji_tavern, btn_cannon, btn_cannon_tavern])
-            button.Interactable = enabled;
-        btn_analyze.Interactable = btn_analyze_tavern.Interactable = enabled && canAnalyze;
-    }
-
-    /// <summary>Also what the cannon and the ammunition pop-up call back after a shot or a purchase from here.</summary>
-    public void RefreshCannonAmmoAmmount()
-    {
-        var text = ThroneRoomCannonController.GetAmmoAmountFormatedString();
-        foreach (var ammo in (LocalizationController[])[txt_ammo, txt_ammo_tavern])
-            ammo.SetDynamic(text.Length == 0 ? NoAmmoText : text);
-    }
+    /// <summary>How far the ammunition text may shrink: the plus, five times its size, shrinks into the corner of the button.</summary>
+    private const float PlusShrink = 0.2f;
 
     private static SimpleButton EmojiButtonOf() => Kit.IconButton("Smile");
 

@@ -5,11 +5,6 @@ public sealed partial class PrivatePlayerServerData
     /// <summary>Watches the last tavern matches for quick wins against the same opponent.</summary>
     public sealed class TavernWinGrindData
     {
-        public const int WARNING_THRESHOLD = 3;
-
-        private const int QuickWinMoveLimit = 20;
-        private const int MatchesKept = 5;
-
         // The fields are the record's keys.
         // The last matches, oldest first: the opponent's id for a quick win, "" for any other result.
         [JsonInclude] private readonly List<string> m = new(MatchesKept);
@@ -26,6 +21,8 @@ public sealed partial class PrivatePlayerServerData
             ExtendedWarning,
         }
 
+        public const int WARNING_THRESHOLD = 3;
+
         public WarningStatus Status => s;
 
         public void ResetStatus(bool clearMatchList)
@@ -41,9 +38,6 @@ public sealed partial class PrivatePlayerServerData
 
         public bool WasCurrentWarningShown() => s == ss;
 
-        /// <summary>Nothing is on record: no status and no match.</summary>
-        public bool IsClear() => s == WarningStatus.Normal && ss == WarningStatus.Normal && m.Count == 0;
-
         /// <summary>True when the match changed the status.</summary>
         public bool AddMatch(string playerId, bool won, int moveCount)
         {
@@ -57,5 +51,11 @@ public sealed partial class PrivatePlayerServerData
             m.RemoveRange(0, Math.Max(0, m.Count - MatchesKept));
             return s != before;
         }
+
+        /// <summary>Nothing is on record: no status and no match.</summary>
+        public bool IsClear() => s == WarningStatus.Normal && ss == WarningStatus.Normal && m.Count == 0;
+
+        private const int QuickWinMoveLimit = 20;
+        private const int MatchesKept = 5;
     }
 }

@@ -24,9 +24,6 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>Tries at a square that the piece cannot reach before the moves are explained.</summary>
     public const int INVALID_MOVES_LIMIT = 2;
 
-    /// <summary>Seconds for which the explanation of the moves stays up.</summary>
-    private const float MovesInfoPopupSeconds = 15;
-
     /// <summary>In gems: the first purchase of moves or time in a level, the second, and every further one.</summary>
     public static readonly int[] MovesTimePrices = [3, 7, 10];
 
@@ -188,80 +185,11 @@ public sealed partial class ABCPlayfield : Component
     /// <summary>The player's public profile, whose throne room and name stand under the board.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
 
-    /// <summary>The wallet stands where the instructions do: for the sale of moves or time, and for the screen's menu.</summary>
-    private bool isOfferWalletShown;
-    private bool isMenuWalletShown;
-
-    public ABCPlayfield()
-    {
-        chessBoardController = new ABCChessBoardController(evaluationBar);
-        Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
-        Layout = new PlayfieldLayout(ChessBoardController);
-        header = new LevelHeader(Layout, levelNumberWidth: 320);
-        boosterHintButton = Boosters.HintButton;
-        boosterEvaluateButton = Boosters.EvaluateButton;
-        boosterShieldButton = Boosters.ShieldButton;
-        boosterShieldAcceptButton = Boosters.boosterShieldAcceptButton;
-        boosterShieldIgnoreButton = Boosters.boosterShieldIgnoreButton;
-        endGameStateScreenController = endPanel.Controller;
-        buyMovesButton = endPanel.Controller.BuyMovesButton;
-        puzzleChessboardRenderer = chessBoardController.PuzzleChessboardRenderer;
-        playerThroneRoom = Layout.Player.Room;
-        boosterBlunderPanel = Boosters.BlunderPanel;
-        boosterTowerName = header.TowerName;
-        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
-        MovesProgressBar = budget.MovesProgressBar;
-        TimeProgressBar = budget.TimeProgressBar;
-        movesLeftNumberText = budget.movesLeftNumberText;
-        timeLeftNumberText = budget.timeLeftNumberText;
-        movesFillColorizer = budget.movesFillColorizer;
-        timeFillColorizer = budget.timeFillColorizer;
-        levelNumberText = header.LevelNumber;
-        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
-        Build();
-    }
-
     public event Action EndscreenBackClicked = delegate { };
 
     public event Action ShowCurrencyPane = delegate { };
 
     public event Action HideCurrencyPane = delegate { };
-
-    public ABCChessBoardController ChessBoardController => chessBoardController;
-
-    /// <summary>The boosters of a Booster tower's levels.</summary>
-    public TowerBoosters Boosters { get; }
-
-    /// <summary>How the level being played ended, and what its win paid.</summary>
-    public LevelRun<ABCTowerData> Run { get; } = new();
-
-    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
-
-    public ABCTowerLevelData CurrentTowerLevel => currentTowerLevel;
-
-    public int AvailableMoves => availableMoves;
-
-    public TimeSpan RemainingTime => remainingTime;
-
-    /// <summary>The board's picture that wipes the board between levels.</summary>
-    public Image LevelTransition => chessboardClearTransitionImage;
-
-    public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
-
-    /// <summary>The instructions are hidden for the shared wallet that stands where they do.</summary>
-    public bool IsInstructionsHidden => !instructionWell.ActiveSelf;
-
-    /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
-    public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
-
-    /// <summary>The gems that finishing the tower paid in this visit.</summary>
-    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
-
-    private bool IsBooster => Tower.TowerType == BaseTowerData.TowerTypeEnum.Booster;
-
-    private static MatchABCPuzzleScreen? Screen => MatchABCPuzzleScreen.Existing;
-
-    private bool IsLastLevel => currentTowerLevelIndex == Tower.LevelsCount - 1;
 
     public void SetupBoard(ABCTowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
@@ -369,13 +297,9 @@ public sealed partial class ABCPlayfield : Component
 
     public void PausePlayerTimer() => UpdateTimer = false;
 
-    /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
-    public bool IsLevelWon => Run.State == LevelState.Won;
+    public ABCChessBoardController ChessBoardController => chessBoardController;
 
-    /// <summary>The panel of a finished tower is showing.</summary>
-    public bool IsTowerFinishedShowing => endPanel.IsTowerFinishedShowing;
-
-    public ContinueButton TowerFinishedContinue => new(EndPanel.ContinueButton);
+    public int CurrentTowerLevelIndex => currentTowerLevelIndex;
 
     /// <summary>Counts a try at a square the piece cannot reach; the try after the limit explains the moves for a while.</summary>
     public void ShowMovesInfoPopup()
@@ -444,6 +368,82 @@ public sealed partial class ABCPlayfield : Component
         closePopupTween = null;
         SetMovesInfoShown(false);
     }
+
+    public ABCPlayfield()
+    {
+        chessBoardController = new ABCChessBoardController(evaluationBar);
+        Boosters = new TowerBoosters(ChessBoardController, evaluationBar);
+        Layout = new PlayfieldLayout(ChessBoardController);
+        header = new LevelHeader(Layout, levelNumberWidth: 320);
+        boosterHintButton = Boosters.HintButton;
+        boosterEvaluateButton = Boosters.EvaluateButton;
+        boosterShieldButton = Boosters.ShieldButton;
+        boosterShieldAcceptButton = Boosters.boosterShieldAcceptButton;
+        boosterShieldIgnoreButton = Boosters.boosterShieldIgnoreButton;
+        endGameStateScreenController = endPanel.Controller;
+        buyMovesButton = endPanel.Controller.BuyMovesButton;
+        puzzleChessboardRenderer = chessBoardController.PuzzleChessboardRenderer;
+        playerThroneRoom = Layout.Player.Room;
+        boosterBlunderPanel = Boosters.BlunderPanel;
+        boosterTowerName = header.TowerName;
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        MovesProgressBar = budget.MovesProgressBar;
+        TimeProgressBar = budget.TimeProgressBar;
+        movesLeftNumberText = budget.movesLeftNumberText;
+        timeLeftNumberText = budget.timeLeftNumberText;
+        movesFillColorizer = budget.movesFillColorizer;
+        timeFillColorizer = budget.timeFillColorizer;
+        levelNumberText = header.LevelNumber;
+        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+        Build();
+    }
+
+    /// <summary>The wallet stands where the instructions do: for the sale of moves or time, and for the screen's menu.</summary>
+    private bool isOfferWalletShown;
+    private bool isMenuWalletShown;
+
+    /// <summary>The boosters of a Booster tower's levels.</summary>
+    public TowerBoosters Boosters { get; }
+
+    /// <summary>How the level being played ended, and what its win paid.</summary>
+    public LevelRun<ABCTowerData> Run { get; } = new();
+
+    public ABCTowerLevelData CurrentTowerLevel => currentTowerLevel;
+
+    public int AvailableMoves => availableMoves;
+
+    public TimeSpan RemainingTime => remainingTime;
+
+    /// <summary>The board's picture that wipes the board between levels.</summary>
+    public Image LevelTransition => chessboardClearTransitionImage;
+
+    public bool IsMovesInfoPopupShown => movesInfoPopupButton.ActiveSelf;
+
+    /// <summary>The instructions are hidden for the shared wallet that stands where they do.</summary>
+    public bool IsInstructionsHidden => !instructionWell.ActiveSelf;
+
+    /// <summary>The fill of the bar that counts the moves left; it flashes red when ten remain.</summary>
+    public Color MovesBarColor => movesFillColorizer.GetComponent<Graphic>()!.Color;
+
+    /// <summary>The gems that finishing the tower paid in this visit.</summary>
+    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
+
+    private bool IsBooster => Tower.TowerType == BaseTowerData.TowerTypeEnum.Booster;
+
+    private static MatchABCPuzzleScreen? Screen => MatchABCPuzzleScreen.Existing;
+
+    private bool IsLastLevel => currentTowerLevelIndex == Tower.LevelsCount - 1;
+
+    /// <summary>Whether the level on the end panel was won; the device's back key goes on from a win and back from a loss.</summary>
+    public bool IsLevelWon => Run.State == LevelState.Won;
+
+    /// <summary>The panel of a finished tower is showing.</summary>
+    public bool IsTowerFinishedShowing => endPanel.IsTowerFinishedShowing;
+
+    public ContinueButton TowerFinishedContinue => new(EndPanel.ContinueButton);
+
+    /// <summary>Seconds for which the explanation of the moves stays up.</summary>
+    private const float MovesInfoPopupSeconds = 15;
 
     private void SetMovesInfoShown(bool shown)
     {
@@ -613,6 +613,19 @@ public sealed partial class ABCPlayfield : Component
             hintButton.SetActive(true);
     }
 
+    /// <summary>The moves bar flashes red and yellow, as ten moves remain.</summary>
+    private IEnumerable<Wait> FlashMovesField(int repeats)
+    {
+        for (var i = 0; i < repeats; i++)
+        {
+            movesFillColorizer.Set(UISettings.UIColor.Red_CF0F26);
+            yield return Wait.Seconds(0.2f);
+            movesFillColorizer.Set(UISettings.UIColor.Yellow_F4BE2D);
+            yield return Wait.Seconds(0.2f);
+            yield return Wait.NextFrame;
+        }
+    }
+
     private void UpdateRemainingTime()
     {
         remainingTime -= TimeSpan.FromSeconds(Time.Delta);
@@ -648,19 +661,6 @@ public sealed partial class ABCPlayfield : Component
     {
         isFieldRed = red;
         timeFillColorizer.Set(red ? UISettings.UIColor.Red_CF0F26 : UISettings.UIColor.Yellow_F4BE2D);
-    }
-
-    /// <summary>The moves bar flashes red and yellow, as ten moves remain.</summary>
-    private IEnumerable<Wait> FlashMovesField(int repeats)
-    {
-        for (var i = 0; i < repeats; i++)
-        {
-            movesFillColorizer.Set(UISettings.UIColor.Red_CF0F26);
-            yield return Wait.Seconds(0.2f);
-            movesFillColorizer.Set(UISettings.UIColor.Yellow_F4BE2D);
-            yield return Wait.Seconds(0.2f);
-            yield return Wait.NextFrame;
-        }
     }
 
     private static string TimePhrase(TimeSpan time) => time switch

@@ -3,20 +3,19 @@ namespace Lumaret.Game.Chess.Board.Widgets;
 /// <summary>An arrow from one square to another: a body that stretches and a head at its end. It fills the board and follows its size.</summary>
 public sealed class ChessDirectionArrow : Component
 {
-    // In the pixels of a full-size board. The arrow starts off the middle, so that the piece stays readable.
-    private const float StartGap = 34;
-    private const float Thickness = 96;
-    private const float HeadWidth = 73;
-    private const float TailLength = 24;
-
-    /// <summary>The share of the head that lies before the target square's centre; the rest reaches past it.</summary>
-    private const float HeadShareBeforeTarget = 0.8f;
-
-    /// <summary>How far the head's picture starts inside the body's square end, so that no seam shows between them.</summary>
-    private const float HeadOverlap = 4;
-
     /// <summary>The arrow head's rectangle.</summary>
     public readonly RectTransform HeadTransform;
+
+    /// <summary>Lays the arrow from the middle of a square's rectangle on the same board, as the overload below from a display square.</summary>
+    public void SetPositionOfArrow(float rotation, float length, RectTransform startSquare, float boardSquareSize) =>
+        SetPositionOfArrow(rotation, length, (startSquare.AnchorMin + startSquare.AnchorMax) / 2, boardSquareSize);
+
+    /// <summary>
+    /// Lays the arrow from the centre of a display square, turned by <paramref name="rotation"/> degrees and
+    /// <paramref name="length"/> squares long: the body is as long as that less the gap at the start and most of the head.
+    /// </summary>
+    public void SetPositionOfArrow(float rotation, float length, int startSquare, float boardSquareSize) =>
+        SetPositionOfArrow(rotation, length, BoardSquares.CenterOf(startSquare), boardSquareSize);
 
     private readonly SceneObject pivot = new("Pivot");
     private readonly Image body;
@@ -46,16 +45,17 @@ public sealed class ChessDirectionArrow : Component
         SetPositionOfArrow(float.RadiansToDegrees(MathF.Atan2(way.Y, way.X)), length, from, BoardSquares.FullSquareWidth);
     }
 
-    /// <summary>
-    /// Lays the arrow from the centre of a display square, turned by <paramref name="rotation"/> degrees and
-    /// <paramref name="length"/> squares long: the body is as long as that less the gap at the start and most of the head.
-    /// </summary>
-    public void SetPositionOfArrow(float rotation, float length, int startSquare, float boardSquareSize) =>
-        SetPositionOfArrow(rotation, length, BoardSquares.CenterOf(startSquare), boardSquareSize);
+    // In the pixels of a full-size board. The arrow starts off the middle, so that the piece stays readable.
+    private const float StartGap = 34;
+    private const float Thickness = 96;
+    private const float HeadWidth = 73;
+    private const float TailLength = 24;
 
-    /// <summary>Lays the arrow as above, from the middle of a square's rectangle on the same board.</summary>
-    public void SetPositionOfArrow(float rotation, float length, RectTransform startSquare, float boardSquareSize) =>
-        SetPositionOfArrow(rotation, length, (startSquare.AnchorMin + startSquare.AnchorMax) / 2, boardSquareSize);
+    /// <summary>The share of the head that lies before the target square's centre; the rest reaches past it.</summary>
+    private const float HeadShareBeforeTarget = 0.8f;
+
+    /// <summary>How far the head's picture starts inside the body's square end, so that no seam shows between them.</summary>
+    private const float HeadOverlap = 4;
 
     private void SetPositionOfArrow(float rotation, float length, Vector2 start, float boardSquareSize)
     {

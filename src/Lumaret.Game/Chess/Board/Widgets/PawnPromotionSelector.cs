@@ -3,9 +3,6 @@ namespace Lumaret.Game.Chess.Board.Widgets;
 /// <summary>Covers the board and asks what a pawn becomes. A click beside its buttons chooses the queen.</summary>
 public sealed class PawnPromotionSelector : Component
 {
-    private const string Choices = "qrbn";
-    private const float TileSize = 180;
-
     private readonly SimpleButton promotionButtonKnight;
     private readonly SimpleButton promotionButtonBishop;
     private readonly SimpleButton promotionButtonRook;
@@ -23,21 +20,6 @@ public sealed class PawnPromotionSelector : Component
     public event Action<char> PawnPromotionSelected = _ => { };
 
     private ChessPieceTheme? currentTheme;
-    private readonly Image[] images;
-    private readonly SimpleButton[] buttons;
-    private readonly SceneObject holder;
-
-    public PawnPromotionSelector()
-    {
-        // In the order of the letters in Choices: the queen first.
-        images = [promotionImageQueen, promotionImageRook, promotionImageBishop, promotionImageKnight];
-        (promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight) =
-            (CreateButton(0), CreateButton(1), CreateButton(2), CreateButton(3));
-        buttons = [promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight];
-        holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
-        selectorUiRoot = SceneObject;
-        this.Hidden().Holding(clickAnywhereButton.Holding(holder));
-    }
 
     /// <summary>Whether the chooser's root is shown.</summary>
     public bool IsVisible => SelectorUiRoot.ActiveSelf;
@@ -63,6 +45,25 @@ public sealed class PawnPromotionSelector : Component
         Hide();
         PawnPromotionSelected(promotionPiece);
     }
+
+    private readonly Image[] images;
+    private readonly SimpleButton[] buttons;
+    private readonly SceneObject holder;
+
+    public PawnPromotionSelector()
+    {
+        // In the order of the letters in Choices: the queen first.
+        images = [promotionImageQueen, promotionImageRook, promotionImageBishop, promotionImageKnight];
+        (promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight) =
+            (CreateButton(0), CreateButton(1), CreateButton(2), CreateButton(3));
+        buttons = [promotionButtonQueen, promotionButtonRook, promotionButtonBishop, promotionButtonKnight];
+        holder = Kit.Layer(Kit.DialogPanel(LocalizationKey.CHESSBOARD_PROMOTE_PAWN_TO, Kit.Row(buttons)));
+        selectorUiRoot = SceneObject;
+        this.Hidden().Holding(clickAnywhereButton.Holding(holder));
+    }
+
+    private const string Choices = "qrbn";
+    private const float TileSize = 180;
 
     /// <inheritdoc cref="clickAnywhereButton"/>
     public Button ClickAnywhereButton => clickAnywhereButton;
