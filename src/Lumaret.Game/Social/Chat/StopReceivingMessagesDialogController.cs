@@ -8,6 +8,20 @@ public sealed class StopReceivingMessagesDialogController : Component
     private readonly DisableableTextButton stopButton = Kit.DangerButton(LocalizationKey.GENERIC_STOP);
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
 
+    public void Init(string name, Action ignoreCallback)
+    {
+        playerName.SetPlayerText(name);
+        stopClicked = ignoreCallback;
+    }
+
+    public void StopClicked()
+    {
+        stopClicked?.Invoke();
+        SetActive(false);
+    }
+
+    public void CancelClicked() => SetActive(false);
+
     public StopReceivingMessagesDialogController()
     {
         this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE,
@@ -22,17 +36,4 @@ public sealed class StopReceivingMessagesDialogController : Component
 
     public DisableableTextButton CancelButton => cancelButton;
 
-    public void Init(string name, Action ignoreCallback)
-    {
-        playerName.SetPlayerText(name);
-        stopClicked = ignoreCallback;
-    }
-
-    public void StopClicked()
-    {
-        stopClicked?.Invoke();
-        SetActive(false);
-    }
-
-    public void CancelClicked() => SetActive(false);
 }
