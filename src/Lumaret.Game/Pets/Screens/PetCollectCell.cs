@@ -3,11 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>A family whose next level has been earned.</summary>
 public sealed class PetCollectCell : PetCell
 {
-    public PetCollectCell()
-        : base(ButtonRank.Positive)
-    {
-    }
-
     public override Type CellType => typeof(PetCollectCell);
 
     public override void SetData(PetData petData, Action<string> action)
@@ -18,4 +13,10 @@ public sealed class PetCollectCell : PetCell
         SetButton(LocalizationKey.QUESTS_COLLECT);
         BindButton(petData, action);
     }
+
+    public PetCollectCell()
+        : base(ButtonRank.Positive)
+    {
+    }
+
 }
