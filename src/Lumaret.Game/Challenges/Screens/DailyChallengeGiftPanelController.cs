@@ -31,5 +31,4 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
         btn_watch.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
         ToggleActive(true);
     }
-
 }

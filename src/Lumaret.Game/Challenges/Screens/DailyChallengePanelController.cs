@@ -107,5 +107,4 @@ public class DailyChallengePanelController : Component
 
     /// <summary>The opponent's picture, which wears the material of the panel's state.</summary>
     public Image Avatar => img_avatar;
-
 }

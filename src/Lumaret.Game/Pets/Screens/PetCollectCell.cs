@@ -18,5 +18,4 @@ public sealed class PetCollectCell : PetCell
         : base(ButtonRank.Positive)
     {
     }
-
 }

@@ -21,5 +21,4 @@ public sealed class PetIapCell : PetCell
     {
         buttonLocalization = button.LocalizationController;
     }
-
 }

@@ -16,5 +16,4 @@ public sealed class PetLockedCell : PetCell
         : base(ButtonRank.Secondary)
     {
     }
-
 }

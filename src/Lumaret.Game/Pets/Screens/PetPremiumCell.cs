@@ -21,5 +21,4 @@ public sealed class PetPremiumCell : PetCell
     {
         buttonLocalization = button.LocalizationController;
     }
-
 }

@@ -37,5 +37,4 @@ public sealed class PetRandomVideoCell : PetVideoCell
             faces[1].Size(110).At(Anchor.BottomLeft, 0, 6),
             faces[2].Size(110).At(Anchor.BottomRight, 0, 6),
             faces[0].Size(130).At(Anchor.Top));
-
 }

@@ -16,5 +16,4 @@ public sealed class PetSaveProgressCell : PetCell
         : base(ButtonRank.Secondary)
     {
     }
-
 }

@@ -63,5 +63,4 @@ public sealed class ChatBubbleController : ScrollViewCell
         bubble.At(own ? Anchor.Right : Anchor.Left);
         return this;
     }
-
 }

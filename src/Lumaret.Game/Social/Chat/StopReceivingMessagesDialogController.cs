@@ -35,5 +35,4 @@ public sealed class StopReceivingMessagesDialogController : Component
     public DisableableTextButton StopButton => stopButton;
 
     public DisableableTextButton CancelButton => cancelButton;
-
 }

@@ -76,5 +76,4 @@ public sealed class FriendInviteCell : ScrollViewCell
 
     /// <summary>Lies over the player's avatar, and opens their profile.</summary>
     public SceneNode FriendButton => friendButton;
-
 }
