@@ -16,14 +16,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     public const string FREE_GIFT_ID = "gift";
     public const string DailyChallengeAvatarSpritePathRootPath = "DailyChallengeAvatars_RGBAOptimized/";
 
-    /// <summary>The portraits shipped for each difficulty.</summary>
-    public const int AvatarsPerDifficulty = 6;
-
-    private const int FirstTutorialReward = 2;
-
-    /// <summary>Stage numbers from this one up are played from a fresh board.</summary>
-    private const int FirstFreshBoardStage = 9001;
-
     /// <summary>The rating bands, each with the difficulties of its sets.</summary>
     public readonly List<EloConfig> EloConfigs = [];
 
@@ -50,18 +42,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
 
     /// <summary>When the set expires, in UTC; the least value while there is none.</summary>
     public DateTime TimeOfNextChallenge = DateTime.MinValue;
-
-    public DailyChallengeManager()
-    {
-        EloConfigs.Add(Band(0, 950, VeryEasy, [VeryEasy], [Easy], [Medium, Hard]));
-        EloConfigs.Add(Band(951, 1350, Easy, [Easy], [Easy, Medium], [Medium, Hard]));
-        EloConfigs.Add(Band(1351, 1600, Medium, [Easy, Medium], [Medium, Hard], [Hard, VeryHard]));
-        EloConfigs.Add(Band(1601, 2100, Hard, [Medium, Hard], [Hard], [Hard, VeryHard]));
-        EloConfigs.Add(Band(2101, 99999999, VeryHard, [Medium, Hard], [Hard, VeryHard], [Hard, VeryHard]));
-
-        static EloConfig Band(int minElo, int maxElo, ChallengeDifficulty required, params List<ChallengeDifficulty>[] pool) =>
-            new() { minElo = minElo, maxElo = maxElo, requiredDifficulty = required, difficultyPool = [.. pool] };
-    }
 
     public TimeSpan ChallengeTimer => TimeSpan.FromTicks(Math.Max(0, (TimeOfNextChallenge - Time.UtcNow).Ticks));
 
@@ -304,6 +284,26 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     }
 
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>The portraits shipped for each difficulty.</summary>
+    public const int AvatarsPerDifficulty = 6;
+
+    private const int FirstTutorialReward = 2;
+
+    /// <summary>Stage numbers from this one up are played from a fresh board.</summary>
+    private const int FirstFreshBoardStage = 9001;
+
+    public DailyChallengeManager()
+    {
+        EloConfigs.Add(Band(0, 950, VeryEasy, [VeryEasy], [Easy], [Medium, Hard]));
+        EloConfigs.Add(Band(951, 1350, Easy, [Easy], [Easy, Medium], [Medium, Hard]));
+        EloConfigs.Add(Band(1351, 1600, Medium, [Easy, Medium], [Medium, Hard], [Hard, VeryHard]));
+        EloConfigs.Add(Band(1601, 2100, Hard, [Medium, Hard], [Hard], [Hard, VeryHard]));
+        EloConfigs.Add(Band(2101, 99999999, VeryHard, [Medium, Hard], [Hard, VeryHard], [Hard, VeryHard]));
+
+        static EloConfig Band(int minElo, int maxElo, ChallengeDifficulty required, params List<ChallengeDifficulty>[] pool) =>
+            new() { minElo = minElo, maxElo = maxElo, requiredDifficulty = required, difficultyPool = [.. pool] };
+    }
 
     /// <summary>The portrait ids shipped for a difficulty.</summary>
     public static IEnumerable<string> ShippedAvatarIds(ChallengeDifficulty difficulty) =>

@@ -5,16 +5,16 @@ namespace Lumaret.Game.Chests;
 /// <summary>One chest of the weekly batch, and the short text in which the profile stores it.</summary>
 public sealed partial class DailyChallengeChest(ChestReward? reward)
 {
+    /// <summary>None for a chest read from a damaged text, which holds nothing and is written back as empty.</summary>
+    public ChestReward? chestReward = reward;
+    public Status status;
+
     public enum Status
     {
         Closed,
         Inspected,
         Opened,
     }
-
-    /// <summary>None for a chest read from a damaged text, which holds nothing and is written back as empty.</summary>
-    public ChestReward? chestReward = reward;
-    public Status status;
 
     public DailyChallengeChest(string encodedData) : this(reward: null) => Decode(encodedData);
 

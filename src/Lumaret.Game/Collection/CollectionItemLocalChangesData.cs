@@ -20,8 +20,6 @@ public sealed class CollectionItemLocalChangesData
     private static readonly StringBuilder builder = new();
     private static readonly char separator = ',';
 
-    private const int OwnedAndNew = -1;
-
     /// <summary>Which of a record's values replace the catalogue's.</summary>
     [Flags]
     public enum OverrideVariables
@@ -85,6 +83,8 @@ public sealed class CollectionItemLocalChangesData
         if (currentHasNoNumber)
             current!.MakeOwned();
     }
+
+    private const int OwnedAndNew = -1;
 
     private void MakeOwned()
     {

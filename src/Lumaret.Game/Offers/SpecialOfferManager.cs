@@ -38,16 +38,6 @@ public sealed class SpecialOfferManager : PersistentSingleton<SpecialOfferManage
     /// <summary>Raised with none after an update that changed anything, and with the bought definition after a purchase.</summary>
     public event Action<SpecialOfferV2Data?>? OnRefreshV2;
 
-    public SpecialOfferManager() : this(SpecialOfferCatalogue.Shipped)
-    {
-    }
-
-    internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
-        special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
-
-    /// <summary>The catalogue, in its order.</summary>
-    public IReadOnlyList<SpecialOfferController> Controllers => special_offer_controllers;
-
     /// <summary>
     /// The server's clock in the device's time zone, which every offer time is kept in. Until a sign-in has set the server's clock,
     /// the device's own clock stands in, so that perks also end offline.
@@ -369,6 +359,16 @@ public sealed class SpecialOfferManager : PersistentSingleton<SpecialOfferManage
         TimeOrderedActiveOffers.AddRange(timed);
         TimeOrderedActiveOffers.AddRange(permanentOffers.OrderBy(offer => offer.Data.ShopPriority).ThenBy(CatalogueIndex));
     }
+
+    public SpecialOfferManager() : this(SpecialOfferCatalogue.Shipped)
+    {
+    }
+
+    internal SpecialOfferManager(SpecialOfferCatalogue catalogue) =>
+        special_offer_controllers = [.. catalogue.Offers.Select(SpecialOfferCatalogue.CreateController)];
+
+    /// <summary>The catalogue, in its order.</summary>
+    public IReadOnlyList<SpecialOfferController> Controllers => special_offer_controllers;
 
     protected override void OnAwake()
     {

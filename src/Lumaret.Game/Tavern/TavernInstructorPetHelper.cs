@@ -9,9 +9,6 @@ namespace Lumaret.Game.Tavern;
 /// </summary>
 public sealed class TavernInstructorPetHelper : Component
 {
-    private const float BadgeSize = 72;
-    private const float RingWidth = 9;
-
     /// <summary>The board's own helper, through which the pet hears of each rating.</summary>
     public InstructorPetHelper? mainInstructorPetHelper;
 
@@ -22,6 +19,9 @@ public sealed class TavernInstructorPetHelper : Component
 
     /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
     private readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
+
+    private const float BadgeSize = 72;
+    private const float RingWidth = 9;
 
     /// <summary>The ground shows as a coloured ring round a paper centre, on which the star stands in the same colour.</summary>
     public TavernInstructorPetHelper()

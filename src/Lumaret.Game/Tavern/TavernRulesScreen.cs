@@ -9,8 +9,6 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
 
     public event Action BackClicked = () => { };
 
-    public IconButton BackButton => backButton;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -22,6 +20,8 @@ public sealed class TavernRulesScreen : ScreenSingleton<TavernRulesScreen>
         base.OnAndroidBackButtonClick();
         BackClicked?.Invoke();
     }
+
+    public IconButton BackButton => backButton;
 
     protected override SceneObject Build() =>
         Kit.Screen(

@@ -9,42 +9,6 @@ public sealed partial class TavernSetupScreen
 
     private readonly List<(Arrow Arrow, IconButton Button)> arrows = [];
 
-    /// <summary>Opens and closes the explanation of the terms.</summary>
-    public readonly InfoButton btn_info = Kit.InfoButton();
-
-    /// <summary>The info button's pictures while the explanation is open and while it is closed.</summary>
-    public readonly Sprite? infoButtonActivedSprite, infoButtonDeactivatedSprite;
-
-    /// <summary>The explanation of the terms over the whole screen; a tap anywhere on it closes it.</summary>
-    private readonly SimpleButton infoOverlay = new();
-
-    // Each row's value and its two arrows, the left one first.
-    private readonly LocalizationController loc_time_min = Value();
-    public readonly IconButton btn_time_min_left, btn_time_min_right;
-    private readonly LocalizationController loc_time_max = Value();
-    public readonly IconButton btn_time_max_left, btn_time_max_right;
-    private readonly LocalizationController loc_rating_min = Value();
-    public readonly IconButton btn_rating_min_left, btn_rating_min_right;
-    private readonly LocalizationController loc_rating_max = Value();
-    public readonly IconButton btn_rating_max_left, btn_rating_max_right;
-    private readonly LocalizationController loc_incrementAmount = Value();
-    public readonly IconButton btn_increment_left, btn_increment_right;
-    private readonly LocalizationController loc_bet_amount = Value();
-    public readonly IconButton btn_bet_left, btn_bet_right;
-
-    private readonly LocalizationController go_addedForEachMove = Kit.Text(TAVERN_ADDED_FOR_EACH_MOVE, TextStyle.Note);
-    private readonly LocalizationController go_noIncrement = Kit.Text(TAVERN_SET_NO_INCREMENT, TextStyle.Strong);
-
-    /// <summary>The wager's row.</summary>
-    private ColumnGroup pnl_bet_unlocked = null!;
-    private readonly LocalizationController loc_bet_winner_takes = Kit.Text(TextStyle.Strong.Gold);
-    public IconButton btn_back = null!;
-    private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(GENERIC_PLAY);
-    private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
-
-    /// <summary>The wager's play button's text.</summary>
-    public readonly LocalizationController loc_btn_bet;
-
     public TavernSetupScreen()
     {
         (infoButtonActivedSprite, infoButtonDeactivatedSprite) = (btn_info.ActiveStateIcon, btn_info.DefaultStateIcon);

@@ -10,9 +10,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     public const int time_bot_cap = 30;
     public const int time_top_cap = 900;
 
-    private const int SecondsPerMinute = 60;
-    private const int FastestRepeatStep = 4;
-
     /// <summary>The wagers on offer, in coins, copied from the remote configuration on each show.</summary>
     private int[] bets_val = [0];
 
@@ -37,6 +34,42 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
     private float click_timer;
     private int click_count;
     private readonly float click_timer_potency = 0.5f;
+
+    /// <summary>Opens and closes the explanation of the terms.</summary>
+    public readonly InfoButton btn_info = Kit.InfoButton();
+
+    /// <summary>The info button's pictures while the explanation is open and while it is closed.</summary>
+    public readonly Sprite? infoButtonActivedSprite, infoButtonDeactivatedSprite;
+
+    /// <summary>The explanation of the terms over the whole screen; a tap anywhere on it closes it.</summary>
+    private readonly SimpleButton infoOverlay = new();
+
+    // Each row's value and its two arrows, the left one first.
+    private readonly LocalizationController loc_time_min = Value();
+    public readonly IconButton btn_time_min_left, btn_time_min_right;
+    private readonly LocalizationController loc_time_max = Value();
+    public readonly IconButton btn_time_max_left, btn_time_max_right;
+    private readonly LocalizationController loc_rating_min = Value();
+    public readonly IconButton btn_rating_min_left, btn_rating_min_right;
+    private readonly LocalizationController loc_rating_max = Value();
+    public readonly IconButton btn_rating_max_left, btn_rating_max_right;
+    private readonly LocalizationController loc_incrementAmount = Value();
+    public readonly IconButton btn_increment_left, btn_increment_right;
+    private readonly LocalizationController loc_bet_amount = Value();
+    public readonly IconButton btn_bet_left, btn_bet_right;
+
+    private readonly LocalizationController go_addedForEachMove = Kit.Text(LocalizationKey.TAVERN_ADDED_FOR_EACH_MOVE, TextStyle.Note);
+    private readonly LocalizationController go_noIncrement = Kit.Text(LocalizationKey.TAVERN_SET_NO_INCREMENT, TextStyle.Strong);
+
+    /// <summary>The wager's row.</summary>
+    private ColumnGroup pnl_bet_unlocked = null!;
+    private readonly LocalizationController loc_bet_winner_takes = Kit.Text(TextStyle.Strong.Gold);
+    public IconButton btn_back = null!;
+    private readonly DisableableTextButton btn_play_no_bet = Kit.PrimaryButton(LocalizationKey.GENERIC_PLAY);
+    private readonly DisableableTextButton btn_play_bet = Kit.PrimaryButton();
+
+    /// <summary>The wager's play button's text.</summary>
+    public readonly LocalizationController loc_btn_bet;
 
     public event Action BackClicked = delegate { };
 
@@ -129,33 +162,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         click_count++;
     }
 
-    /// <summary>One step of an arrow, as a click makes it.</summary>
-    public void Step(Arrow arrow)
-    {
-        var left = (int)arrow % 2 == 0;
-        switch (arrow)
-        {
-            case Arrow.TimeMinLeft or Arrow.TimeMinRight:
-                OnTimeMinClicked(left);
-                break;
-            case Arrow.TimeMaxLeft or Arrow.TimeMaxRight:
-                OnTimeMaxClicked(left);
-                break;
-            case Arrow.RatingMinLeft or Arrow.RatingMinRight:
-                OnRatingMinClicked(left);
-                break;
-            case Arrow.RatingMaxLeft or Arrow.RatingMaxRight:
-                OnRatingMaxClicked(left);
-                break;
-            case Arrow.IncrementLeft or Arrow.IncrementRight:
-                OnIncrementClicked(left);
-                break;
-            default:
-                OnBetClicked(left);
-                break;
-        }
-    }
-
     public void OnTimeMinClicked(bool left)
     {
         time_min = Math.Min(Math.Max(time_bot_cap, time_min + TimeStep(time_min, left)), time_max);
@@ -242,10 +248,6 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
 
     public void HideInfo() => btn_info.SetState(false);
 
-    // The info button's state carries the overlay and the button's picture with it.
-    private void ToggleInfo(bool show) =>
-        InfoScreenUtility.ToggleInfoScreen(infoOverlay, btn_info, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
-
     protected override void OnAndroidBackButtonClick()
     {
         base.OnAndroidBackButtonClick();
@@ -254,6 +256,40 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         else
             BackClicked();
     }
+
+    private const int SecondsPerMinute = 60;
+    private const int FastestRepeatStep = 4;
+
+    /// <summary>One step of an arrow, as a click makes it.</summary>
+    public void Step(Arrow arrow)
+    {
+        var left = (int)arrow % 2 == 0;
+        switch (arrow)
+        {
+            case Arrow.TimeMinLeft or Arrow.TimeMinRight:
+                OnTimeMinClicked(left);
+                break;
+            case Arrow.TimeMaxLeft or Arrow.TimeMaxRight:
+                OnTimeMaxClicked(left);
+                break;
+            case Arrow.RatingMinLeft or Arrow.RatingMinRight:
+                OnRatingMinClicked(left);
+                break;
+            case Arrow.RatingMaxLeft or Arrow.RatingMaxRight:
+                OnRatingMaxClicked(left);
+                break;
+            case Arrow.IncrementLeft or Arrow.IncrementRight:
+                OnIncrementClicked(left);
+                break;
+            default:
+                OnBetClicked(left);
+                break;
+        }
+    }
+
+    // The info button's state carries the overlay and the button's picture with it.
+    private void ToggleInfo(bool show) =>
+        InfoScreenUtility.ToggleInfoScreen(infoOverlay, btn_info, show, infoButtonActivedSprite, infoButtonDeactivatedSprite);
 
     /// <summary>The twelve arrows: the six rows, each with a left and a right one.</summary>
     public enum Arrow

@@ -9,12 +9,12 @@ public sealed class TowerLevelRewardData
     /// <summary>For a card, the collection item it should complete.</summary>
     public string ItemId = "";
 
+    public TowerLevelRewardData(int levelIndex, CurrencyData currencyData, string itemId) =>
+        (LevelIndex, CurrencyData, ItemId) = (levelIndex, currencyData, itemId);
+
     public TowerLevelRewardData()
     {
     }
-
-    public TowerLevelRewardData(int levelIndex, CurrencyData currencyData, string itemId) =>
-        (LevelIndex, CurrencyData, ItemId) = (levelIndex, currencyData, itemId);
 
     public bool IsFinalGemReward => ItemId.StartsWith('g');
 }

@@ -6,11 +6,6 @@ namespace Lumaret.Game.Challenges.Screens;
 /// <summary>One challenge at large, with its rules spelled out and the offer of another opponent.</summary>
 public sealed class DailyChallengeDetailsController : Component
 {
-    private const float RuleSize = 96;
-
-    /// <summary>A challenge has at most this many rules: its level, clock, move limit, colour and help.</summary>
-    private const int RowCount = 5;
-
     public readonly IconButton btn_info = Kit.IconButton("Info", width: RuleSize);
     private readonly DisableableTextButton btn_makeEasier = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_EASIER, "ArrowDown");
     private readonly DisableableTextButton btn_makeHarder = Kit.SecondaryButton(ExtraTextKey.CHALLENGE_HARDER, "ArrowUp");
@@ -24,29 +19,6 @@ public sealed class DailyChallengeDetailsController : Component
     private Action<ChallengeConfig, bool>? OnChangeOpponentClicked;
     /// <summary>The challenge shown, which the screen's play button plays.</summary>
     internal ChallengeConfig? cachedConfig;
-
-    private readonly DifficultyStars stars = new(54);
-    private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
-    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
-
-    public DailyChallengeDetailsController()
-    {
-        for (var row = 0; row < RowCount; row++)
-            rows.Holding(go_rows[row].Holding(img_rows[row].Size(RuleSize), loc_rows[row].Flex()));
-
-        this.With(new PopIn()).Holding(Kit.Column(
-            Metrics.LargeGap,
-            Kit.Panel(
-                Kit.Layer(img_avatar).Flex(),
-                Kit.Row(loc_difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
-                Kit.Well(Kit.Row(rows.Flex(), btn_info.BindClick(() => OnRulesClicked?.Invoke()))),
-                Kit.Row(
-                    Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
-                    loc_watchVideo.Flex()),
-                Kit.Row(
-                    btn_makeEasier.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, false))),
-                    btn_makeHarder.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, true))))).Flex()));
-    }
 
     /// <param name="changeOpponentClicked">Gets the challenge, and whether a harder one is wanted.</param>
     public void Init(
@@ -77,6 +49,34 @@ public sealed class DailyChallengeDetailsController : Component
         }
 
         btn_makeEasier.Interactable = btn_makeHarder.Interactable = config.IsPending;
+    }
+
+    private const float RuleSize = 96;
+
+    /// <summary>A challenge has at most this many rules: its level, clock, move limit, colour and help.</summary>
+    private const int RowCount = 5;
+
+    private readonly DifficultyStars stars = new(54);
+    private readonly LocalizationController reward = Kit.Text(TextStyle.Heading.Gold);
+    private readonly ColumnGroup rows = Kit.Column(Metrics.SmallGap);
+
+    public DailyChallengeDetailsController()
+    {
+        for (var row = 0; row < RowCount; row++)
+            rows.Holding(go_rows[row].Holding(img_rows[row].Size(RuleSize), loc_rows[row].Flex()));
+
+        this.With(new PopIn()).Holding(Kit.Column(
+            Metrics.LargeGap,
+            Kit.Panel(
+                Kit.Layer(img_avatar).Flex(),
+                Kit.Row(loc_difficulty.Flex(), stars, Kit.Pill(Kit.Icon("Key", 64), reward).Width(220)),
+                Kit.Well(Kit.Row(rows.Flex(), btn_info.BindClick(() => OnRulesClicked?.Invoke()))),
+                Kit.Row(
+                    Kit.Text(DAILY_CHALLENGE_CHANGE_OPPONENT, TextStyle.Strong.Left).Flex(),
+                    loc_watchVideo.Flex()),
+                Kit.Row(
+                    btn_makeEasier.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, false))),
+                    btn_makeHarder.BindClick(WithConfig(config => OnChangeOpponentClicked?.Invoke(config, true))))).Flex()));
     }
 
     private Action WithConfig(Action<ChallengeConfig> action) => () =>

@@ -6,13 +6,6 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
     /// <summary>The panel's play button, which here starts the video.</summary>
     public readonly DisableableTextButton btn_watch;
 
-    public DailyChallengeGiftPanelController()
-    {
-        btn_watch = btn_play;
-        btn_watch.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
-        ToggleActive(true);
-    }
-
     /// <summary>A won gift keeps its picture and only closes its watch button under the overlay.</summary>
     public override void ToggleActive(bool active)
     {
@@ -30,5 +23,12 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
         challengeId = config.Id;
         if (config.CurrentStatus == ChallengeConfig.Status.Completed)
             ToggleActive(false);
+    }
+
+    public DailyChallengeGiftPanelController()
+    {
+        btn_watch = btn_play;
+        btn_watch.SetText(LocalizationKey.GIFT_WATCH_VIDEO, Currency.Video);
+        ToggleActive(true);
     }
 }

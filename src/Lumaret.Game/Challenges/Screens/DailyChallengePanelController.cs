@@ -5,9 +5,6 @@ namespace Lumaret.Game.Challenges.Screens;
 /// <summary>One challenge in the list: its opponent, difficulty, rules and reward.</summary>
 public class DailyChallengePanelController : Component
 {
-    private const float PortraitWidth = 310;
-    private const float RuleSize = 84;
-
     /// <summary>The whole panel as a button, which leads to the challenge's details.</summary>
     public readonly SimpleButton btn_whole;
 
@@ -34,6 +31,42 @@ public class DailyChallengePanelController : Component
     public bool InTutorial;
 
     protected string challengeId = "";
+
+    public virtual void ToggleActive(bool active)
+    {
+        btn_play.Interactable = btn_whole.Interactable = active;
+        foreach (var shownWhileOpen in gos_disabledOnComplete)
+            shownWhileOpen.SetActive(active);
+        img_avatar.ColorMaterial = active ? mat_default : mat_grayscale;
+        go_overlayOnComplete.SetActive(!active);
+        btn_whole.SetActive(active && !InTutorial);
+        pnl_info.SetActive(!InTutorial);
+    }
+
+    public string ChallengeId => challengeId;
+
+    /// <summary>Where the keys of a win take off.</summary>
+    public LocalizationController KeyText => txt_keyAmount;
+
+    /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
+    public void Init(
+        ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
+        Action<ChallengeConfig> detailsClicked, bool inTutorial)
+    {
+        btn_play.BindClick(() => playClicked(config));
+        btn_whole.BindClick(() => detailsClicked(config));
+        InTutorial = inTutorial;
+        txt_keyAmount.SetDynamic($"+{config.Reward}");
+        img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
+        loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
+        challengeId = config.Id;
+        stars.Show(config.Difficulty);
+        rules.Holding(bullets.Select(bullet => new Image(bullet.sp_small).Size(RuleSize)));
+        ToggleActive(config.IsPending);
+    }
+
+    private const float PortraitWidth = 310;
+    private const float RuleSize = 84;
 
     private readonly DifficultyStars stars = new(46);
     private readonly RowGroup rules = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
@@ -72,39 +105,6 @@ public class DailyChallengePanelController : Component
     protected DailyChallengePanelController(SimpleButton whole, DisableableTextButton play) =>
         (btn_whole, btn_play, gos_disabledOnComplete) = (whole, play, [play]);
 
-    public virtual void ToggleActive(bool active)
-    {
-        btn_play.Interactable = btn_whole.Interactable = active;
-        foreach (var shownWhileOpen in gos_disabledOnComplete)
-            shownWhileOpen.SetActive(active);
-        img_avatar.ColorMaterial = active ? mat_default : mat_grayscale;
-        go_overlayOnComplete.SetActive(!active);
-        btn_whole.SetActive(active && !InTutorial);
-        pnl_info.SetActive(!InTutorial);
-    }
-
-    public string ChallengeId => challengeId;
-
-    /// <summary>Where the keys of a win take off.</summary>
-    public LocalizationController KeyText => txt_keyAmount;
-
     /// <summary>The opponent's picture, which wears the material of the panel's state.</summary>
     public Image Avatar => img_avatar;
-
-    /// <param name="inTutorial">Leaves playing as the only thing to do.</param>
-    public void Init(
-        ChallengeConfig config, IEnumerable<ChallengeDescriptionBullet> bullets, Action<ChallengeConfig> playClicked,
-        Action<ChallengeConfig> detailsClicked, bool inTutorial)
-    {
-        btn_play.BindClick(() => playClicked(config));
-        btn_whole.BindClick(() => detailsClicked(config));
-        InTutorial = inTutorial;
-        txt_keyAmount.SetDynamic($"+{config.Reward}");
-        img_avatar.Sprite = DailyChallengeManager.GetSpriteForAvatarId(config.AvatarId);
-        loc_difficulty.SetDynamic(DailyChallengeManager.GetDifficultyLocalizationKeyForConfig(config));
-        challengeId = config.Id;
-        stars.Show(config.Difficulty);
-        rules.Holding(bullets.Select(bullet => new Image(bullet.sp_small).Size(RuleSize)));
-        ToggleActive(config.IsPending);
-    }
 }

@@ -18,6 +18,27 @@ public sealed class FreeGiftButtonController : Component
     public readonly SimpleButton btn;
     private bool? giftsAvailableInternal;
 
+    public void Init()
+    {
+        var available = GiftManager.Instance.CanUserWatchVideoForGift;
+        btn.Interactable = available;
+        colorizer_bg.Set(available ? UIColor.Yellow_F4BE2D : UIColor.DisabledBlack_696B68);
+        box.IsGreyscale = !available;
+        go_giftAvailable.SetActive(available);
+        go_giftUnavailable.SetActive(!available);
+        giftsAvailableInternal = available;
+    }
+
+    public void UpdateTimer()
+    {
+        if (giftsAvailableInternal != GiftManager.Instance.CanUserWatchVideoForGift)
+            Init();
+        if (giftsAvailableInternal == true)
+            return;
+
+        LocalizationController.SetTimer(loc_timer, GiftManager.Instance.Timer, timerMinutesOrHoursStringFormat);
+    }
+
     /// <summary>The box at rest in its place.</summary>
     public const string Default = nameof(Default);
 
@@ -51,27 +72,6 @@ public sealed class FreeGiftButtonController : Component
     public bool ShowsAvailable => go_giftAvailable.ActiveSelf;
 
     public Label TimerLabel => loc_timer.UiText;
-
-    public void Init()
-    {
-        var available = GiftManager.Instance.CanUserWatchVideoForGift;
-        btn.Interactable = available;
-        colorizer_bg.Set(available ? UIColor.Yellow_F4BE2D : UIColor.DisabledBlack_696B68);
-        box.IsGreyscale = !available;
-        go_giftAvailable.SetActive(available);
-        go_giftUnavailable.SetActive(!available);
-        giftsAvailableInternal = available;
-    }
-
-    public void UpdateTimer()
-    {
-        if (giftsAvailableInternal != GiftManager.Instance.CanUserWatchVideoForGift)
-            Init();
-        if (giftsAvailableInternal == true)
-            return;
-
-        LocalizationController.SetTimer(loc_timer, GiftManager.Instance.Timer, timerMinutesOrHoursStringFormat);
-    }
 
     protected override void OnStart()
     {

@@ -6,8 +6,6 @@ namespace Lumaret.Game.Economy.Gifts;
 /// </summary>
 public sealed class GiftManager : PersistentSingleton<GiftManager>
 {
-    public const int Slots = 5;
-
     /// <summary>One candidate of a slot.</summary>
     public sealed class TableGiftReward(Currency type, int amount, int weight)
     {
@@ -18,10 +16,8 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
         public bool NeedsCards => CurrencyType == Currency.Card;
     }
 
-    private readonly List<UltimateGiftData> gifts = [];
-
     /// <summary>The current set, first gift first: the same records as in the document.</summary>
-    public List<UltimateGiftData> ActiveGifts => gifts;
+    public List<UltimateGiftData> ActiveGifts { get; } = [];
 
     /// <summary>When the next set is due; the minimum time while none is set.</summary>
     public DateTime TimeOfNextGift { get; private set; } = DateTime.MinValue;
@@ -40,6 +36,8 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
 
     /// <summary>Raised after every new set.</summary>
     public event Action? OnNewGiftsGenerated;
+
+    public const int Slots = 5;
 
     // The candidates of each slot of the ladder. Card candidates count only while cards can still unlock an item.
     private static readonly TableGiftReward[][] Ladder =
@@ -121,7 +119,7 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
     public void SetAndSaveLocalChanges()
     {
         Profile.ActiveGifts.Clear();
-        Profile.ActiveGifts.AddRange(gifts);
+        Profile.ActiveGifts.AddRange(ActiveGifts);
         Profile.TimeOfNextGiftTicks = TimeOfNextGift == DateTime.MinValue ? 0 : TimeOfNextGift.Ticks;
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server);
     }
@@ -134,7 +132,7 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
     {
         (isInitialized, TimerInitialized) = (false, false);
         filteredAvailableItems = new List<CollectionItemData>(CollectionManager.Instance.Items.Values.Count(item => item.IsEnabled));
-        gifts.Clear();
+        ActiveGifts.Clear();
         TimeOfNextGift = DateTime.MinValue;
     }
 
@@ -196,7 +194,7 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
 
         // A document written by a newer app is left as it stands: no set is drawn into it.
         if (data.IsAppDataVersionCompatible
-            && (TimeOfNextGift == DateTime.MinValue || (gifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(gifts)))
+            && (TimeOfNextGift == DateTime.MinValue || (ActiveGifts.Count == 0 && Timer == TimeSpan.Zero) || IsDamaged(ActiveGifts)))
             GenerateGifts();
         else
             SetAndSaveLocalChanges();
@@ -205,8 +203,8 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
 
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {
-        gifts.Clear();
-        gifts.AddRange(data.ActiveGifts);
+        ActiveGifts.Clear();
+        ActiveGifts.AddRange(data.ActiveGifts);
         TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
     }
 

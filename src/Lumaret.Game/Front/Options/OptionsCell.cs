@@ -8,11 +8,21 @@ public class OptionsCell : ScrollViewCell
     /// <summary>What takes the click: the whole row, or the one button of a row that lays itself out.</summary>
     protected readonly SimpleButton button;
 
+    public override Type CellType => typeof(OptionsCell);
+
+    /// <summary>Shows the entry, and makes a click hand the entry the place in the list that the row shows at the time.</summary>
+    public void SetData(OptionsCellData data)
+    {
+        Data = data;
+        icon.Sprite = Kit.IconSprite(data.Icon);
+        localization.SetDynamic(data.Key);
+        button.BindClick(() => data.OnClick(dataIndex), clearListeners: true);
+        RefreshCell();
+    }
+
     private readonly Image icon = new();
 
     public const float Height = 130;
-
-    public override Type CellType => typeof(OptionsCell);
 
     public OptionsCell()
         : this(Kit.Icon("ArrowRight", 56))
@@ -37,14 +47,4 @@ public class OptionsCell : ScrollViewCell
     protected int dataIndex => DataIndex;
 
     protected OptionsCellData? Data { get; private set; }
-
-    /// <summary>Shows the entry, and makes a click hand the entry the place in the list that the row shows at the time.</summary>
-    public void SetData(OptionsCellData data)
-    {
-        Data = data;
-        icon.Sprite = Kit.IconSprite(data.Icon);
-        localization.SetDynamic(data.Key);
-        button.BindClick(() => data.OnClick(dataIndex), clearListeners: true);
-        RefreshCell();
-    }
 }

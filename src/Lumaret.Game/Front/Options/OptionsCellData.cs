@@ -11,9 +11,6 @@ public class OptionsCellData
     /// <summary>Is given the entry's place in its list.</summary>
     public readonly Action<int> OnClick;
 
-    /// <summary>The name of the icon at the row's start.</summary>
-    public string Icon = "";
-
     /// <summary>An entry that draws its own label.</summary>
     /// <param name="onClick">Is given the entry's place in its list.</param>
     public OptionsCellData(CellContent content, Action<int> onClick)
@@ -24,6 +21,9 @@ public class OptionsCellData
     /// <param name="onClick">Is given the entry's place in its list.</param>
     public OptionsCellData(CellContent content, LocalizationKey key, Action<int> onClick) =>
         (Content, Key, OnClick) = (content, key, onClick);
+
+    /// <summary>The name of the icon at the row's start.</summary>
+    public string Icon = "";
 
     public enum CellContent
     {

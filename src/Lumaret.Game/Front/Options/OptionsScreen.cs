@@ -66,8 +66,6 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
     private readonly Func<OptionsCell> linkCellTemplate = static () => new OptionsCell();
     private readonly Func<SaveStateOptionsCell> saveStateCellTemplate = static () => new SaveStateOptionsCell();
 
-    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
-
     // In the order of the screen. Nothing that leaves the window is offered while a clock may be running.
     private readonly OptionAvailability[] optionAvailability =
     [
@@ -140,6 +138,8 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         SaveStateOptionsCellData account => scrollView.GetOrCreateCell(saveStateCellTemplate).Also(cell => cell.SetData(account)),
         var link => scrollView.GetOrCreateCell(linkCellTemplate).Also(cell => cell.SetData(link)),
     };
+
+    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
 
     private void RefreshContent()
     {

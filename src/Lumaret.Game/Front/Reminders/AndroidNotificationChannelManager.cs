@@ -17,10 +17,6 @@ public static class AndroidNotificationChannelManager
         Messages = 1,
     }
 
-    public static NotificationChannel? EventReminders => Registered.Value.EventReminders;
-
-    public static NotificationChannel? Messages => Registered.Value.Messages;
-
     public static void RegisterNotificationChannels()
     {
         if (Host.Current.Device.Notifications is not { } service)
@@ -34,6 +30,10 @@ public static class AndroidNotificationChannelManager
     }
 
     public static string GetChannelID(Channel channel) => ((ChannelID)(int)channel).ToString();
+
+    public static NotificationChannel? EventReminders => Registered.Value.EventReminders;
+
+    public static NotificationChannel? Messages => Registered.Value.Messages;
 
     private static readonly PerRun<(NotificationChannel? EventReminders, NotificationChannel? Messages)> Registered = new();
 

@@ -22,8 +22,6 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
 
     public readonly LocalizationController discountPercentageText = Kit.Text(TextStyle.Small);
 
-    public readonly SceneObject discountFrame = Kit.Layer();
-
     public readonly LocalizationController subtitleText = Kit.Text(TextStyle.Strong.Gold);
 
     public readonly LocalizationController descriptionText = Kit.Text(TextStyle.Body);
@@ -61,19 +59,6 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
 
     /// <summary>The closing animation runs.</summary>
     public bool closeAnimationPlaying;
-
-    /// <summary>From this discount on there is no price to have been lowered from.</summary>
-    public const int WholeDiscount = 100;
-
-    /// <summary>The offer shown.</summary>
-    public SpecialOfferController? Controller { get; private set; }
-
-    /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
-    public bool IsPurchasing => purchase.IsPurchasing;
-
-    private readonly OfferPurchaseGate purchase = new();
-
-    private ColumnGroup? panel;
 
     public override void OnShowScreen(object? data)
     {
@@ -210,6 +195,21 @@ public sealed partial class SpecialOfferScreen : ScreenSingleton<SpecialOfferScr
         if (itemRewardData is not null)
             ScreenManager.Show(Screen.QuestRewardCollect, ScreenManager.ScreenShowMode.KeepPrevious, itemRewardData);
     }
+
+    public readonly SceneObject discountFrame = Kit.Layer();
+
+    /// <summary>From this discount on there is no price to have been lowered from.</summary>
+    public const int WholeDiscount = 100;
+
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? Controller { get; private set; }
+
+    /// <summary>A purchase was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
+    public bool IsPurchasing => purchase.IsPurchasing;
+
+    private readonly OfferPurchaseGate purchase = new();
+
+    private ColumnGroup? panel;
 
     /// <summary>
     /// The price the discount lowered, in whole units; none without a discount, and none from a whole discount on, where there is no

@@ -78,24 +78,6 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
     /// <summary>The definition shown.</summary>
     public SpecialOfferV2Data? cachedData;
 
-    /// <summary>How many hints fly when unlimited hints are bought.</summary>
-    public const int FlyingHints = 100;
-
-    private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
-
-    /// <summary>What the buttons of an offer with neither a price, a trial nor a redirect read.</summary>
-    private const string NoActionCaption = "/";
-
-    /// <summary>The offer shown.</summary>
-    public SpecialOfferController? Controller { get; private set; }
-
-    /// <summary>A purchase or the trial was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
-    public bool IsPurchasing => purchase.IsPurchasing;
-
-    private readonly OfferPurchaseGate purchase = new();
-
-    private ColumnGroup? panel;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -250,6 +232,24 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         else
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
     }
+
+    /// <summary>How many hints fly when unlimited hints are bought.</summary>
+    public const int FlyingHints = 100;
+
+    private static readonly CompositeFormat CurrencyPriceFormat = CompositeFormat.Parse("{0} <sprite name={1}>");
+
+    /// <summary>What the buttons of an offer with neither a price, a trial nor a redirect read.</summary>
+    private const string NoActionCaption = "/";
+
+    /// <summary>The offer shown.</summary>
+    public SpecialOfferController? Controller { get; private set; }
+
+    /// <summary>A purchase or the trial was asked for since the pop-up was shown and has not failed: further clicks are ignored.</summary>
+    public bool IsPurchasing => purchase.IsPurchasing;
+
+    private readonly OfferPurchaseGate purchase = new();
+
+    private ColumnGroup? panel;
 
     /// <summary>Takes the click that starts a purchase or the trial, once per showing; false for every later one.</summary>
     public bool TryStartPurchase() => purchase.TryStart(animating, OnBought);

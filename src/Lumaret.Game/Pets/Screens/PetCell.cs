@@ -3,21 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>One family on the pet screen: its next level's picture, what earns it, how far the player is, and a button.</summary>
 public abstract class PetCell : ScrollViewCell
 {
-    public const float Height = 235;
-    private const float PictureSize = 190;
-    private const float ButtonWidth = 270;
-
-    protected PetCell(ButtonRank rank)
-    {
-        button = Kit.TextButton(rank);
-        buttonBackground = button.BackgroundColorizer!;
-        this.Holding(Kit.ListRow(
-                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.45f), PictureSize), image).Size(PictureSize),
-                (TextColumn = Kit.Column(Metrics.SmallGap, localization, progressbar.Height(48))).Flex(),
-                button.Width(ButtonWidth))
-            .Height(Height - Metrics.SmallGap));
-    }
-
     public readonly Image image = new() { Fit = ImageFit.Contain, MayComeLate = true };
 
     /// <summary>What earns the next level.</summary>
@@ -29,16 +14,6 @@ public abstract class PetCell : ScrollViewCell
 
     /// <summary>Paints the button gold while it works and grey while it does not.</summary>
     public readonly UIColorizer buttonBackground;
-
-    /// <summary>The text and the bar, under which a kind of cell may add what it shows.</summary>
-    protected ColumnGroup TextColumn { get; }
-
-    /// <summary>Fills the cell for the family; its button calls the action with the family's root id.</summary>
-    public virtual void SetData(PetData petData, Action<string> action)
-    {
-        SetStateData(petData, out _, showProgressBar: true, autoSetThumbnail: true);
-        BindButton(petData, action);
-    }
 
     /// <summary>Shows the family's next level; a family without one leaves the cell blank.</summary>
     public void SetStateData(PetData petData, out PetStateData? petStateData, bool showProgressBar, bool autoSetThumbnail)
@@ -61,6 +36,31 @@ public abstract class PetCell : ScrollViewCell
         if (progressbar.ActiveSelf)
             progressbar.SetProgress(pets.GetProgress(petData), requirement);
     }
+
+    /// <summary>Fills the cell for the family; its button calls the action with the family's root id.</summary>
+    public virtual void SetData(PetData petData, Action<string> action)
+    {
+        SetStateData(petData, out _, showProgressBar: true, autoSetThumbnail: true);
+        BindButton(petData, action);
+    }
+
+    public const float Height = 235;
+    private const float PictureSize = 190;
+    private const float ButtonWidth = 270;
+
+    protected PetCell(ButtonRank rank)
+    {
+        button = Kit.TextButton(rank);
+        buttonBackground = button.BackgroundColorizer!;
+        this.Holding(Kit.ListRow(
+                Kit.Layer(Kit.Glow(Palette.Paper.WithAlpha(0.45f), PictureSize), image).Size(PictureSize),
+                (TextColumn = Kit.Column(Metrics.SmallGap, localization, progressbar.Height(48))).Flex(),
+                button.Width(ButtonWidth))
+            .Height(Height - Metrics.SmallGap));
+    }
+
+    /// <summary>The text and the bar, under which a kind of cell may add what it shows.</summary>
+    protected ColumnGroup TextColumn { get; }
 
     protected void BindButton(PetData petData, Action<string> action) =>
         button.BindClick(() => action(petData.RootId), clearListeners: true);

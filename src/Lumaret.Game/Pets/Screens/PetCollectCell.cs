@@ -3,11 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>A family whose next level has been earned.</summary>
 public sealed class PetCollectCell : PetCell
 {
-    public PetCollectCell()
-        : base(ButtonRank.Positive)
-    {
-    }
-
     public override Type CellType => typeof(PetCollectCell);
 
     public override void SetData(PetData petData, Action<string> action)
@@ -17,5 +12,10 @@ public sealed class PetCollectCell : PetCell
             localization.SetDynamic(LocalizationKey.SPECIAL_OFFER_SUPPORT_US_AWESOME_SUPPORTERS);
         SetButton(LocalizationKey.QUESTS_COLLECT);
         BindButton(petData, action);
+    }
+
+    public PetCollectCell()
+        : base(ButtonRank.Positive)
+    {
     }
 }

@@ -3,12 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>A family that an offer brings: the instructor greets the player, who is taken to its offer.</summary>
 public sealed class PetIapCell : PetCell
 {
-    public PetIapCell()
-        : base(ButtonRank.Primary)
-    {
-        buttonLocalization = button.LocalizationController;
-    }
-
     /// <summary>The button's label: a greeting for the instructor, else a plain yes.</summary>
     public readonly LocalizationController buttonLocalization;
 
@@ -20,5 +14,11 @@ public sealed class PetIapCell : PetCell
         var isInstructor = petData.GetPetStateData(0).id == PetManager.GetInstructorPetId;
         SetButton(isInstructor ? LocalizationKey.GENERIC_HELLO : LocalizationKey.GENERIC_OK_CAPS);
         BindButton(petData, action);
+    }
+
+    public PetIapCell()
+        : base(ButtonRank.Primary)
+    {
+        buttonLocalization = button.LocalizationController;
     }
 }

@@ -3,12 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>A family that is bought, level by level.</summary>
 public sealed class PetPremiumCell : PetCell
 {
-    public PetPremiumCell()
-        : base(ButtonRank.Positive)
-    {
-        buttonLocalization = button.LocalizationController;
-    }
-
     /// <summary>The button's label: the price of the next level.</summary>
     public readonly LocalizationController buttonLocalization;
 
@@ -20,5 +14,11 @@ public sealed class PetPremiumCell : PetCell
         if (state is not null)
             SetButton(LocalizationKey.GENERIC_VALUE_CURRENCY, state.cost.Amount, state.cost.Currency);
         BindButton(petData, action);
+    }
+
+    public PetPremiumCell()
+        : base(ButtonRank.Positive)
+    {
+        buttonLocalization = button.LocalizationController;
     }
 }

@@ -3,14 +3,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// <summary>The one row of the random pets: a video brings one of them, in place of the one held.</summary>
 public sealed class PetRandomVideoCell : PetVideoCell
 {
-    private readonly Image[] faces = [.. Enumerable.Range(0, 3).Select(_ => new Image { Fit = ImageFit.Contain, MayComeLate = true })];
-
-    public PetRandomVideoCell() =>
-        image.Holding(
-            faces[1].Size(110).At(Anchor.BottomLeft, 0, 6),
-            faces[2].Size(110).At(Anchor.BottomRight, 0, 6),
-            faces[0].Size(130).At(Anchor.Top));
-
     public override Type CellType => typeof(PetRandomVideoCell);
 
     public override void SetData(PetData petData, Action<string> action)
@@ -37,4 +29,12 @@ public sealed class PetRandomVideoCell : PetVideoCell
     public override TimeSpan GetPetVideoTimer() => PetManager.Instance.RandomPetTimer;
 
     public override int GetRemainingVideoCount() => PlayerManager.Instance.CurrentPlayer.PrivateData.RandomPetVideoRemaining;
+
+    private readonly Image[] faces = [.. Enumerable.Range(0, 3).Select(_ => new Image { Fit = ImageFit.Contain, MayComeLate = true })];
+
+    public PetRandomVideoCell() =>
+        image.Holding(
+            faces[1].Size(110).At(Anchor.BottomLeft, 0, 6),
+            faces[2].Size(110).At(Anchor.BottomRight, 0, 6),
+            faces[0].Size(130).At(Anchor.Top));
 }

@@ -9,12 +9,6 @@ namespace Lumaret.Game.Pets.Screens;
 /// </summary>
 public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.IScrollViewController
 {
-    /// <summary>A second click of a double click must not pay or collect again.</summary>
-    private const float PayPause = 0.6f;
-
-    /// <summary>The classic board, whose page of the collection shows the chessboards that earn a pet.</summary>
-    private const string ChessboardsPageItem = "i1500";
-
     private IconButton backButton = null!;
     public readonly SimpleButton petCollectionButton = Kit.PrimaryButton(LocalizationKey.PETS_PET_COLLECTION, "Paw");
     private readonly IconButton infoButton = Kit.IconButton("Info");
@@ -46,29 +40,8 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
 
     private readonly List<PetData> petList = [];
     private PetData? petDataForVideoRewardCollection;
-    private bool clicksPaused;
-
-    /// <summary>The count of collected pet levels that the bonus panel shows.</summary>
-    private int shownCollectedPets;
-
-    /// <summary>Whether the instructor's time ran when the rows were last laid out: its row collects only while it runs.</summary>
-    private bool shownInstructorTime;
 
     public bool isInfoOpened => infoScreen.ActiveSelf;
-
-    public IconButton InfoButton => infoButton;
-
-    public ScrollView List => scrollView;
-
-    /// <summary>The rows, in order.</summary>
-    public IReadOnlyList<PetData> Rows => petList;
-
-    /// <summary>The family whose reveal is playing; none while none is.</summary>
-    public string? Revealing { get; private set; }
-
-    private static PetManager Pets => PetManager.Instance;
-
-    private static bool IsServerInMaintenance => MorvaneManager.Instance.RemoteConfigData.ServerMaintenance;
 
     protected override void OnUpdate()
     {
@@ -299,6 +272,34 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         Refresh();
         UpdatePetCoinBonusPanel();
     }
+
+    /// <summary>A second click of a double click must not pay or collect again.</summary>
+    private const float PayPause = 0.6f;
+
+    /// <summary>The classic board, whose page of the collection shows the chessboards that earn a pet.</summary>
+    private const string ChessboardsPageItem = "i1500";
+
+    private bool clicksPaused;
+
+    /// <summary>The count of collected pet levels that the bonus panel shows.</summary>
+    private int shownCollectedPets;
+
+    /// <summary>Whether the instructor's time ran when the rows were last laid out: its row collects only while it runs.</summary>
+    private bool shownInstructorTime;
+
+    public IconButton InfoButton => infoButton;
+
+    public ScrollView List => scrollView;
+
+    /// <summary>The rows, in order.</summary>
+    public IReadOnlyList<PetData> Rows => petList;
+
+    /// <summary>The family whose reveal is playing; none while none is.</summary>
+    public string? Revealing { get; private set; }
+
+    private static PetManager Pets => PetManager.Instance;
+
+    private static bool IsServerInMaintenance => MorvaneManager.Instance.RemoteConfigData.ServerMaintenance;
 
     /// <summary>Back from a purchase, an offer or an account, the rows show what changed.</summary>
     public override void OnScreenFocusGained(object? data)

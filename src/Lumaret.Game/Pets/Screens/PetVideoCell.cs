@@ -17,20 +17,7 @@ public class PetVideoCell : PetCell
     /// <summary>How the countdown to the refill reads, in two-figure minutes and seconds.</summary>
     public static readonly string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
-    private (int Minutes, int Seconds) shownTimer = (-1, -1);
-
-    public PetVideoCell()
-        : base(ButtonRank.Primary)
-    {
-        buttonText = button.LocalizationController;
-        timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
-        TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
-    }
-
     public override Type CellType => typeof(PetVideoCell);
-
-    /// <summary>The family shown; none before the first fill.</summary>
-    protected PetData? Pet { get; set; }
 
     public override void SetData(PetData petData, Action<string> action)
     {
@@ -47,6 +34,19 @@ public class PetVideoCell : PetCell
     public virtual TimeSpan GetPetVideoTimer() => PetManager.Instance.Timer;
 
     public virtual int GetRemainingVideoCount() => PlayerManager.Instance.CurrentPlayer.PrivateData.PetVideoRemaining;
+
+    private (int Minutes, int Seconds) shownTimer = (-1, -1);
+
+    public PetVideoCell()
+        : base(ButtonRank.Primary)
+    {
+        buttonText = button.LocalizationController;
+        timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
+        TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
+    }
+
+    /// <summary>The family shown; none before the first fill.</summary>
+    protected PetData? Pet { get; set; }
 
     /// <summary>The button is live while a video may be watched; its countdown shows once the period's videos are used up.</summary>
     public void SetButtonActivity()

@@ -7,30 +7,6 @@ namespace Lumaret.Game.Quests.CardReveal;
 /// </summary>
 public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewardCollectScreen>
 {
-    /// <summary>The pause between the last card's landing and the item's reveal.</summary>
-    private const float RevealPause = 0.15f;
-
-    /// <summary>The coins of surplus cards take off this long after the reveal.</summary>
-    private const float SpillPause = 0.35f;
-
-    /// <summary>How much of the try-it button's grey shows while the item stays locked.</summary>
-    private const float LockedTryItOpacity = 0.3f;
-
-    /// <summary>The coins shown flying for any surplus.</summary>
-    private const int SpillIcons = 10;
-
-    /// <summary>The reveal of cards that completed their item.</summary>
-    public const string UnlockedTrigger = "Unlocked";
-
-    /// <summary>The reveal of cards that left their item short.</summary>
-    public const string LockedTrigger = "Locked";
-
-    /// <summary>The reveal of an item given outright.</summary>
-    public const string TowerUnlockedTrigger = "TowerUnlocked";
-
-    /// <summary>The reveal's opening while the cards fly, before it learns what they did.</summary>
-    public const string CardsFlyingState = "CardsFlying";
-
     private readonly IconButton backButton = Kit.BackButton();
     private readonly SimpleButton tryItButton = new() { PressScaleAnimations = [] };
     private readonly CollectionItem collectionItem = new();
@@ -78,22 +54,6 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     public event Action? BackClicked;
     public event Action<CollectionItemData>? TryItClicked;
 
-    /// <summary>The reward's item once shown.</summary>
-    public CollectionItemData? Item { get; private set; }
-
-    /// <summary>Whether the reward completed its item.</summary>
-    public bool IsRevealed { get; private set; }
-
-    /// <summary>The item and cards of a payload, and whether surplus cards are lost rather than paid.</summary>
-    public static (CollectionItemData Item, int Cards, bool IsPack)? RewardOf(object? payload) => payload switch
-    {
-        CollectionItemData item => (item, 0, false),
-        CardPackData { CollectionItem: { } item } pack => (item, pack.Reward, true),
-        ChooseCardRewardScreen.Data { CollectionItemData: { } item } chosen => (item, chosen.CurrencyData.Amount, false),
-        SupportRewardCollectData { Item: { } item } support => (item, support.Reward, false),
-        _ => null,
-    };
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -135,7 +95,6 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         }
 
         Item = item;
-        (isRewardSpill, rewardsCoins) = (spill > 0, CurrencyManager.Instance.ConvertFromCardToCoin(spill));
 
         var flight = cards > 0 ? cardRewardCollectAnimator.Duration(cards) : 0;
         collectionItem.SetData(item.id, onButtonClicked: null, previous, forceAllGrayscale: false);
@@ -163,6 +122,7 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
         lockImage.SetActive(false);
 
         RevealTrigger = cards <= 0 ? TowerUnlockedTrigger : IsRevealed ? UnlockedTrigger : LockedTrigger;
+        (isRewardSpill, rewardsCoins) = (spill > 0, CurrencyManager.Instance.ConvertFromCardToCoin(spill));
         StartRoutine(Reveal(flight, cards));
     }
 
@@ -184,6 +144,46 @@ public sealed partial class QuestRewardCollectScreen : ScreenSingleton<QuestRewa
     public void TriggerCardUnlockedSFX() => AudioManager.Instance.SFXAudio.CardsCollectUnlock.Play();
 
     public void TriggerTowerRewardSFX() => AudioManager.Instance.PuzzleAudio.PuzzleReward.Play();
+
+    /// <summary>The pause between the last card's landing and the item's reveal.</summary>
+    private const float RevealPause = 0.15f;
+
+    /// <summary>The coins of surplus cards take off this long after the reveal.</summary>
+    private const float SpillPause = 0.35f;
+
+    /// <summary>How much of the try-it button's grey shows while the item stays locked.</summary>
+    private const float LockedTryItOpacity = 0.3f;
+
+    /// <summary>The coins shown flying for any surplus.</summary>
+    private const int SpillIcons = 10;
+
+    /// <summary>The reveal of cards that completed their item.</summary>
+    public const string UnlockedTrigger = "Unlocked";
+
+    /// <summary>The reveal of cards that left their item short.</summary>
+    public const string LockedTrigger = "Locked";
+
+    /// <summary>The reveal of an item given outright.</summary>
+    public const string TowerUnlockedTrigger = "TowerUnlocked";
+
+    /// <summary>The reveal's opening while the cards fly, before it learns what they did.</summary>
+    public const string CardsFlyingState = "CardsFlying";
+
+    /// <summary>The reward's item once shown.</summary>
+    public CollectionItemData? Item { get; private set; }
+
+    /// <summary>Whether the reward completed its item.</summary>
+    public bool IsRevealed { get; private set; }
+
+    /// <summary>The item and cards of a payload, and whether surplus cards are lost rather than paid.</summary>
+    public static (CollectionItemData Item, int Cards, bool IsPack)? RewardOf(object? payload) => payload switch
+    {
+        CollectionItemData item => (item, 0, false),
+        CardPackData { CollectionItem: { } item } pack => (item, pack.Reward, true),
+        ChooseCardRewardScreen.Data { CollectionItemData: { } item } chosen => (item, chosen.CurrencyData.Amount, false),
+        SupportRewardCollectData { Item: { } item } support => (item, support.Reward, false),
+        _ => null,
+    };
 
     /// <summary>Leaving before the coins flew still pays them.</summary>
     public override void OnScreenFocusLost(object? data)

@@ -3,6 +3,21 @@ namespace Lumaret.Game.Social.Chat;
 /// <summary>One message of the chat: the partner's on the left with their name, the player's own on the right.</summary>
 public sealed class ChatBubbleController : ScrollViewCell
 {
+    private readonly LocalizationController nameText = Kit.Text(TextStyle.Small.Gold.Left with { Wraps = false });
+    private readonly LocalizationController dateText = Kit.Text(TextStyle.Small.Quiet.Right);
+    private readonly LocalizationController messageText = Kit.Text(MessageStyle);
+
+    public void Init(string name, DateTime date, string message)
+    {
+        // The player's own name follows a change of language while the chat is open.
+        if (name.Length > 0)
+            nameText.SetPlayerText(name);
+        else
+            nameText.SetDynamic(LocalizationKey.GENERIC_ME);
+        dateShown.Show(date);
+        messageText.SetPlayerText(message);
+    }
+
     public const float BubbleWidth = 760;
     public const float Padding = Metrics.Gap;
     public const float HeaderHeight = 44;
@@ -10,9 +25,6 @@ public sealed class ChatBubbleController : ScrollViewCell
     private static readonly TextStyle MessageStyle = TextStyle.Body.Left;
 
     private readonly Box ground = new(Palette.Raised, Metrics.Radius);
-    private readonly LocalizationController nameText = Kit.Text(TextStyle.Small.Gold.Left with { Wraps = false });
-    private readonly LocalizationController dateText = Kit.Text(TextStyle.Small.Quiet.Right);
-    private readonly LocalizationController messageText = Kit.Text(MessageStyle);
     private readonly SceneObject bubble;
 
     private readonly MessageDateText dateShown;
@@ -50,16 +62,5 @@ public sealed class ChatBubbleController : ScrollViewCell
         ground.Color = own ? Palette.PanelTop : Palette.Raised;
         bubble.At(own ? Anchor.Right : Anchor.Left);
         return this;
-    }
-
-    public void Init(string name, DateTime date, string message)
-    {
-        // The player's own name follows a change of language while the chat is open.
-        if (name.Length > 0)
-            nameText.SetPlayerText(name);
-        else
-            nameText.SetDynamic(LocalizationKey.GENERIC_ME);
-        dateShown.Show(date);
-        messageText.SetPlayerText(message);
     }
 }

@@ -8,8 +8,6 @@ namespace Lumaret.Game.Social.Chat;
 /// </summary>
 public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView.IScrollViewController
 {
-    private const float BottomSlack = 0.01f;
-
     private MailboxEntryController.Data? entryData;
     private PublicPlayerServerData? senderPublicData;
     private readonly List<Bubble> chatBubbles = [];
@@ -30,48 +28,6 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
     private readonly StopReceivingMessagesDialogController stopDialog = new();
     private readonly ChatTargetController header = new();
     private readonly ScrollView scrollView = Kit.List();
-
-    private readonly Label measure = ChatBubbleController.Measurer();
-    private Routine? scrollingDown;
-
-    // What the entry reported done with, or that it was cancelled, for the next frame's watch to act on.
-    private string? keyboardDoneText;
-    private bool keyboardCancelled;
-
-    // Only a chat opened with the partner's document can lead to their profile.
-    private bool profileButtonEnabled;
-
-    public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
-
-    public MailboxEntryController.Data? EntryData => entryData;
-
-    public ScrollView ScrollView => scrollView;
-
-    public ChatTargetController Header => header;
-
-    public StopReceivingMessagesDialogController StopDialog => stopDialog;
-
-    public TextField Keyboard => keyboard;
-
-    public SimpleButton KeyboardButton => keyboardButton;
-
-    public SimpleButton KeyboardDisabledButton => keyboardDisabledButton;
-
-    public bool IsNotificationShown => btn_disabled_messages_notification.ActiveSelf;
-
-    private static double RefreshInterval =>
-        MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageChatRefreshInterval);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        header.ProfileButton.BindClick(ProfileClicked);
-        backButton.BindClick(BackClicked);
-        keyboardButton.BindClick(KeyboardClicked);
-        keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
-        btn_disabled_messages_notification.BindClick(DisabledMessagesNotificationClicked);
-        scrollView.ScrollViewScrolled += (_, position, _) => OnValueChange(position);
-    }
 
     public override void OnShowScreen(object? data)
     {
@@ -263,6 +219,50 @@ public sealed partial class ChatScreen : ScreenSingleton<ChatScreen>, ScrollView
         }
 
         GoBack(GoBackMode.GoToPreviousScreen);
+    }
+
+    private const float BottomSlack = 0.01f;
+
+    private readonly Label measure = ChatBubbleController.Measurer();
+    private Routine? scrollingDown;
+
+    // What the entry reported done with, or that it was cancelled, for the next frame's watch to act on.
+    private string? keyboardDoneText;
+    private bool keyboardCancelled;
+
+    // Only a chat opened with the partner's document can lead to their profile.
+    private bool profileButtonEnabled;
+
+    public IReadOnlyList<Bubble> ChatBubbles => chatBubbles;
+
+    public MailboxEntryController.Data? EntryData => entryData;
+
+    public ScrollView ScrollView => scrollView;
+
+    public ChatTargetController Header => header;
+
+    public StopReceivingMessagesDialogController StopDialog => stopDialog;
+
+    public TextField Keyboard => keyboard;
+
+    public SimpleButton KeyboardButton => keyboardButton;
+
+    public SimpleButton KeyboardDisabledButton => keyboardDisabledButton;
+
+    public bool IsNotificationShown => btn_disabled_messages_notification.ActiveSelf;
+
+    private static double RefreshInterval =>
+        MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.MessageChatRefreshInterval);
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        header.ProfileButton.BindClick(ProfileClicked);
+        backButton.BindClick(BackClicked);
+        keyboardButton.BindClick(KeyboardClicked);
+        keyboardDisabledButton.BindClick(KeyboardClickedDisabled);
+        btn_disabled_messages_notification.BindClick(DisabledMessagesNotificationClicked);
+        scrollView.ScrollViewScrolled += (_, position, _) => OnValueChange(position);
     }
 
     /// <summary>Opens the chat with a player known by id alone, once the player's document is at hand.</summary>

@@ -3,8 +3,6 @@ namespace Lumaret.Game.Social.Chat;
 /// <summary>The chat's header: the partner's avatar, name, country and rating, with the buttons to delete, stop and unignore.</summary>
 public sealed class ChatTargetController : Component
 {
-    public const float Height = 200;
-
     /// <summary>The partner's display name, as the stop dialog names them.</summary>
     public string PlayerName = "";
 
@@ -20,6 +18,37 @@ public sealed class ChatTargetController : Component
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly RowGroup pnl_ignored = Kit.Row(Metrics.SmallGap).Aligned(Anchor.Left);
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
+
+    public void Init(
+        PublicPlayerServerData playerPublicData, bool ignored, Action? onDeleteClicked, Action? onStopClicked, Action? onUnignoreClicked)
+    {
+        partnerId = playerPublicData.UserId;
+        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        nameText.SetPlayerText(playerPublicData.DisplayName);
+        ratingText.SetDynamic("0");
+        PlayerManager.Instance.GetPlayerInfo(partnerId, Screen.Chat, ShowRating, out _);
+        (this.onDeleteClicked, this.onStopClicked, OnUnignoreAction) = (onDeleteClicked, onStopClicked, onUnignoreClicked);
+        UpdateIgnoredUi(ignored);
+        PlayerName = playerPublicData.DisplayName;
+        avatar.Set(playerPublicData);
+    }
+
+    public void UpdateIgnoredUi(bool ignored)
+    {
+        pnl_ignored.SetActive(ignored);
+        unignoreButton.SetActive(ignored);
+        stopButton.SetActive(!ignored);
+    }
+
+    /// <summary>Shows the partner as heard again at once, before the server answers.</summary>
+    public void OnUnignore()
+    {
+        OnUnignoreAction?.Invoke();
+        UpdateIgnoredUi(false);
+    }
+
+    public const float Height = 200;
+
     private Action? onDeleteClicked;
     private Action? onStopClicked;
     private string partnerId = "";
@@ -51,34 +80,6 @@ public sealed class ChatTargetController : Component
     public bool IsIgnoredShown => pnl_ignored.ActiveSelf;
 
     public string RatingText => ratingText.UiText.Text;
-
-    public void Init(
-        PublicPlayerServerData playerPublicData, bool ignored, Action? onDeleteClicked, Action? onStopClicked, Action? onUnignoreClicked)
-    {
-        partnerId = playerPublicData.UserId;
-        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
-        nameText.SetPlayerText(playerPublicData.DisplayName);
-        ratingText.SetDynamic("0");
-        PlayerManager.Instance.GetPlayerInfo(partnerId, Screen.Chat, ShowRating, out _);
-        (this.onDeleteClicked, this.onStopClicked, OnUnignoreAction) = (onDeleteClicked, onStopClicked, onUnignoreClicked);
-        UpdateIgnoredUi(ignored);
-        PlayerName = playerPublicData.DisplayName;
-        avatar.Set(playerPublicData);
-    }
-
-    public void UpdateIgnoredUi(bool ignored)
-    {
-        pnl_ignored.SetActive(ignored);
-        unignoreButton.SetActive(ignored);
-        stopButton.SetActive(!ignored);
-    }
-
-    /// <summary>Shows the partner as heard again at once, before the server answers.</summary>
-    public void OnUnignore()
-    {
-        OnUnignoreAction?.Invoke();
-        UpdateIgnoredUi(false);
-    }
 
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
     {

@@ -8,20 +8,6 @@ public sealed class StopReceivingMessagesDialogController : Component
     private readonly DisableableTextButton stopButton = Kit.DangerButton(LocalizationKey.GENERIC_STOP);
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
 
-    public StopReceivingMessagesDialogController()
-    {
-        this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE,
-            playerName,
-            Kit.Text(LocalizationKey.MESSAGES_STOP_RECEIVING_DESCRIPTION, TextStyle.Body),
-            Kit.Row(cancelButton.Flex(), stopButton.Flex())));
-        stopButton.BindClick(StopClicked);
-        cancelButton.BindClick(CancelClicked);
-    }
-
-    public DisableableTextButton StopButton => stopButton;
-
-    public DisableableTextButton CancelButton => cancelButton;
-
     public void Init(string name, Action ignoreCallback)
     {
         playerName.SetPlayerText(name);
@@ -35,4 +21,18 @@ public sealed class StopReceivingMessagesDialogController : Component
     }
 
     public void CancelClicked() => SetActive(false);
+
+    public StopReceivingMessagesDialogController()
+    {
+        this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_STOP_RECEIVING_TITLE,
+            playerName,
+            Kit.Text(LocalizationKey.MESSAGES_STOP_RECEIVING_DESCRIPTION, TextStyle.Body),
+            Kit.Row(cancelButton.Flex(), stopButton.Flex())));
+        stopButton.BindClick(StopClicked);
+        cancelButton.BindClick(CancelClicked);
+    }
+
+    public DisableableTextButton StopButton => stopButton;
+
+    public DisableableTextButton CancelButton => cancelButton;
 }

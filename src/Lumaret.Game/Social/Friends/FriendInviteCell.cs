@@ -14,34 +14,6 @@ public sealed class FriendInviteCell : ScrollViewCell
     // The word on why the player cannot be added, shown once the disabled button is tapped.
     private readonly SceneObject notAvailable = new("NotAvailable");
     private readonly LocalizationController notAvailableLocalization = Kit.Text(TextStyle.Note.Left);
-    private FriendSearchScreen.InviteState state;
-
-    public FriendInviteCell()
-    {
-        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
-        this.Holding(
-            Kit.ListRow(
-                throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
-                        notAvailable.With(new StackGroup()).Holding(notAvailableLocalization))
-                    .Aligned(Anchor.Left).Flex(),
-                Kit.Layer(inviteButton, cannotInviteButton).Size(100))
-            .Height(FriendsScreen.CellHeight));
-    }
-
-    public FriendSearchScreen.InviteState State => state;
-
-    public string UserId { get; private set; } = "";
-
-    /// <summary>The player's three-letter country code, blank when they name none.</summary>
-    public LocalizationController CountryText => countryText;
-
-    public IconButton InviteButton => inviteButton;
-
-    public IconButton CannotInviteButton => cannotInviteButton;
-
-    /// <summary>Lies over the player's avatar, and opens their profile.</summary>
-    public SceneNode FriendButton => friendButton;
 
     public void SetData(FriendPlayerData friendPlayerData, Action<FriendSearchScreen.InviteState> onInvite, Action onFriend)
     {
@@ -75,4 +47,33 @@ public sealed class FriendInviteCell : ScrollViewCell
         }, clearListeners: true);
         friendButton.BindClick(onFriend, clearListeners: true);
     }
+
+    private FriendSearchScreen.InviteState state;
+
+    public FriendInviteCell()
+    {
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
+        this.Holding(
+            Kit.ListRow(
+                throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left),
+                        notAvailable.With(new StackGroup()).Holding(notAvailableLocalization))
+                    .Aligned(Anchor.Left).Flex(),
+                Kit.Layer(inviteButton, cannotInviteButton).Size(100))
+            .Height(FriendsScreen.CellHeight));
+    }
+
+    public FriendSearchScreen.InviteState State => state;
+
+    public string UserId { get; private set; } = "";
+
+    /// <summary>The player's three-letter country code, blank when they name none.</summary>
+    public LocalizationController CountryText => countryText;
+
+    public IconButton InviteButton => inviteButton;
+
+    public IconButton CannotInviteButton => cannotInviteButton;
+
+    /// <summary>Lies over the player's avatar, and opens their profile.</summary>
+    public SceneNode FriendButton => friendButton;
 }

@@ -38,15 +38,6 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     /// <summary>The row that asks for the next page, while the list shows it.</summary>
     internal FriendMoreCell? findMoreCell;
 
-    /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
-    public string shownSearchString = "";
-
-    public FriendSearchScreen()
-    {
-        searchText = searchInputField.Label;
-        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
-    }
-
     public event Action<string> SearchClicked = _ => { };
 
     public event Action<FriendPlayerData> PlayerProfileClicked = _ => { };
@@ -54,17 +45,6 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public event Action<FriendPlayerData> AddFriendClicked = _ => { };
 
     public event Action BackClicked = () => { };
-
-    public TextField SearchInputField => searchInputField;
-
-    /// <summary>The search box shows the cursor now.</summary>
-    public bool ShowsCursor => showCursor;
-
-    public IconButton SearchButton => searchButton;
-
-    public ScrollView ScrollView => scrollView;
-
-    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
     protected override void OnStart()
     {
@@ -145,6 +125,26 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         if (!searchInputField.IsFocused)
             BackClicked?.Invoke();
     }
+
+    /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
+    public string shownSearchString = "";
+
+    public FriendSearchScreen()
+    {
+        searchText = searchInputField.Label;
+        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
+    }
+
+    public TextField SearchInputField => searchInputField;
+
+    /// <summary>The search box shows the cursor now.</summary>
+    public bool ShowsCursor => showCursor;
+
+    public IconButton SearchButton => searchButton;
+
+    public ScrollView ScrollView => scrollView;
+
+    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
 
     protected override void OnUpdate()
     {

@@ -18,8 +18,6 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     /// <summary>The last page received.</summary>
     private FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
 
-    private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);
-
     public override void Initialize()
     {
         base.Initialize();
@@ -73,6 +71,8 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
             (friendPlayerDataSearchResults.CanSearchForMore, [.. friendPlayerDataSearchResults.SearchResults], lastSearchString ?? "");
         View.ReloadData(false);
     }
+
+    private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);
 
     protected override void OnDestroy()
     {

@@ -16,6 +16,12 @@ public sealed class BadBehaviourInfoController : Component
     private int pvpWarningLastHourSet = -1;
     private int pvpWarningLastMinutesSet = -1;
     private int pvpWarningLastSecondsSet = -1;
+
+    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
+        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
+            ref shownLanguage, out timeLeft);
+
     private LocalizationLanguage? shownLanguage;
 
     /// <summary>Shown for a ban for aborting, which the tavern's ban leaves open. For the screen to lay over the ways into rated
@@ -38,11 +44,6 @@ public sealed class BadBehaviourInfoController : Component
     protected override void OnEnable() => Refresh();
 
     protected override void OnUpdate() => Refresh();
-
-    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
-    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
-        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
-            ref shownLanguage, out timeLeft);
 
     private static SimpleButton DarkOverlay(float lockSize) =>
         new SimpleButton { PressScaleAnimations = [] }.BindClick(Explain).Holding(new Box(Palette.Scrim, Metrics.Radius), Kit.Icon("Lock", lockSize));

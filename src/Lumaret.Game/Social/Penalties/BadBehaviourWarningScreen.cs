@@ -16,14 +16,11 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
     private int pvpWarningLastHourSet = -1;
     private int pvpWarningLastMinutesSet = -1;
     private int pvpWarningLastSecondsSet = -1;
-    private LocalizationLanguage? shownLanguage;
 
     /// <summary>The notice shown.</summary>
     public PopupTriggerType PupupType;
 
     public event Action UnderstandClicked = delegate { };
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     /// <summary>Shows the running penalty on request, or else the one that the match just played has earned, if any.</summary>
     public static void TryShowBadBehaviourScreen(bool showAsInfo, bool isAbort, bool isTavern)
@@ -43,6 +40,11 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
         triggerType = notice.GetValueOrDefault();
         return notice is not null;
     }
+
+    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
+    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
+        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
+            ref shownLanguage, out timeLeft);
 
     public override void OnShowScreen(object? data)
     {
@@ -89,6 +91,10 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
 
     protected override void OnAndroidBackButtonClick() => UnderstandClicked();
 
+    private LocalizationLanguage? shownLanguage;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
     private static PopupTriggerType? AbortNotice() =>
         Profile.IsCurrentlyBannedForPvpAbort() ? PopupTriggerType.AbortBan
         : Profile.IsCurrentlyUnderWarningForPvpAbort() ? PopupTriggerType.AbortWarning
@@ -117,11 +123,6 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
             _ => null,
         };
     }
-
-    /// <summary>The remaining time in words; false while it reads as it did the last time.</summary>
-    public bool GetTimeLeft(TimeSpan timer, out string timeLeft) =>
-        PenaltyCountdown.GetTimeLeft(timer, ref pvpWarningLastHourSet, ref pvpWarningLastMinutesSet, ref pvpWarningLastSecondsSet,
-            ref shownLanguage, out timeLeft);
 
     private void ShowTimeLeft()
     {

@@ -32,10 +32,6 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         TriggerMegaLaunchingSFX();
     }
 
-    private ShotRoutine<bool> Punches => field ??= new(this, CannonLaunch);
-
-    private ShotRoutine<bool> MegaPunches => field ??= new(this, MegaCannonLaunch);
-
     /// <summary>The punch lands a moment after the shot.</summary>
     private Wait CannonLaunch(ref bool landed)
     {
@@ -64,6 +60,10 @@ public class BrawlerCannonProjectileLauncher : CannonProjectileLauncher
         characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
         return Wait.Done;
     }
+
+    private ShotRoutine<bool> Punches => field ??= new(this, CannonLaunch);
+
+    private ShotRoutine<bool> MegaPunches => field ??= new(this, MegaCannonLaunch);
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

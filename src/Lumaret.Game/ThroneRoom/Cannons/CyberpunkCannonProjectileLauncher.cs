@@ -3,8 +3,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The cyberpunk's emitter: each shot glitches the target, worse with every stage up to the last; there is no mega shot.</summary>
 public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
 {
-    public const string Glitch = nameof(Glitch);
-
     /// <summary>The broken-picture overlay over the target, with the triggers "Glitch1" and up.</summary>
     public Animator? glitchAnimator;
 
@@ -28,6 +26,9 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             Stage = stage + 1;
     }
 
+    /// <summary>Starts the glitch of a stage.</summary>
+    private void Shoot(int stage) => Shots.Start(new Glitching(stage));
+
     /// <summary>A target room shown mirrored gets a mirrored glitch, so that it faces the right way.</summary>
     private void SetDirection()
     {
@@ -36,8 +37,7 @@ public class CyberpunkCannonProjectileLauncher : CannonProjectileLauncher
             root.Scaled(-root.Transform.LocalScale.X, root.Transform.LocalScale.Y);
     }
 
-    /// <summary>Starts the glitch of a stage.</summary>
-    private void Shoot(int stage) => Shots.Start(new Glitching(stage));
+    public const string Glitch = nameof(Glitch);
 
     private ShotRoutine<Glitching> Shots => field ??= new(this, GlitchSteps);
 

@@ -3,27 +3,12 @@ namespace Lumaret.Game.Towers.Levels;
 /// <summary>A numbered level of the levels screen: solved, the next one to solve, or out of reach; with its reward icon.</summary>
 public sealed class TowerLevelButtonController : Component
 {
-    public const float Size = 170;
-
-    private readonly Box background = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 6 };
-    private readonly LocalizationController number = Kit.Text(TextStyle.Heading);
-    private readonly SimpleButton button = new();
-
-    public TowerLevelButtonController() =>
-        this.Size(Size).Holding(button.Fill().Holding(background, number), RewardIcon.Size(84).At(Anchor.TopRight, 18, 18).OutsideLayout());
-
     public enum ButtonState
     {
         Normal,
         Current,
         Disabled,
     }
-
-    public ButtonState State { get; private set; }
-
-    public SimpleButton Button => button;
-
-    public TowerLevelButtonUIController RewardIcon { get; } = new();
 
     public void SetData(ButtonState state, string text, Action onButtonClicked)
     {
@@ -41,21 +26,28 @@ public sealed class TowerLevelButtonController : Component
         button.Interactable = state != ButtonState.Disabled;
         RewardIcon.SetActive(false);
     }
+
+    public const float Size = 170;
+
+    private readonly Box background = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 6 };
+    private readonly LocalizationController number = Kit.Text(TextStyle.Heading);
+    private readonly SimpleButton button = new();
+
+    public TowerLevelButtonController() =>
+        this.Size(Size).Holding(button.Fill().Holding(background, number), RewardIcon.Size(84).At(Anchor.TopRight, 18, 18).OutsideLayout());
+
+    public ButtonState State { get; private set; }
+
+    public SimpleButton Button => button;
+
+    public TowerLevelButtonUIController RewardIcon { get; } = new();
 }
 
 /// <summary>The picture of what a level pays, or a gift on the last level of an unfinished tower.</summary>
 public sealed class TowerLevelButtonUIController : Component
 {
-    private const int GiftSprite = 4;
-
-    private readonly Image icon = new() { Fit = ImageFit.Contain };
-
     /// <summary>By position: coins, gems, cards, hints, the gift of an unfinished tower's last level, chest keys.</summary>
     public Sprite?[] rewardIconSprites = [.. new[] { "Coin", "Gem", "Card", "Hint", "Gift", "Key" }.Select(Kit.IconSprite)];
-
-    public TowerLevelButtonUIController() => this.Holding(icon);
-
-    public string? Shown => icon.Sprite?.Path;
 
     public void SetRewardIcon(Currency currency, bool isGift)
     {
@@ -75,4 +67,12 @@ public sealed class TowerLevelButtonUIController : Component
 
         SetActive(true);
     }
+
+    private const int GiftSprite = 4;
+
+    private readonly Image icon = new() { Fit = ImageFit.Contain };
+
+    public TowerLevelButtonUIController() => this.Holding(icon);
+
+    public string? Shown => icon.Sprite?.Path;
 }

@@ -6,12 +6,6 @@ namespace Lumaret.Game.Towers.Levels;
 /// <summary>An owned tower's levels, from level 1 at the bottom; solved ones replay, the next one is played, later ones wait.</summary>
 public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScreen>
 {
-    /// <summary>As many as the longest tower has levels.</summary>
-    public const int ButtonCount = 120;
-
-    /// <summary>The height of the banner that tells how an ABC or Booster tower is played; an adventure tower has none.</summary>
-    public const float InfoBannerHeight = 100;
-
     private BaseTowerData tower = new();
 
     /// <summary>Level 1 first; those past the shown tower's levels are hidden.</summary>
@@ -19,9 +13,6 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         [.. Enumerable.Range(0, ButtonCount).Select(_ => new TowerLevelButtonController())];
 
     private RectTransform? scrollToCurrentButtonRectTransform;
-
-    /// <summary>The scene whose next drawing scrolls to the current level, while that scroll is due.</summary>
-    private Scene? scrollBeforeDrawIn;
 
     private IconButton backButton = null!;
     private readonly Image towerPicture = new() { Fit = ImageFit.Contain, Alpha = 0.35f };
@@ -52,32 +43,6 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     public event RewardButtonClickedHandler? RewardButtonClicked;
 
     public event PetRewardButtonClickedHandler? PetRewardButtonClicked;
-
-    /// <summary>The reward button of a tower whose reward is a collection item.</summary>
-    public delegate void RewardButtonClickedHandler(bool isTowerCompleted, CollectionItemData item);
-
-    /// <summary>The reward button of a tower whose reward is a pet; <paramref name="isRewardUnlocked"/> tells that its family is held.</summary>
-    public delegate void PetRewardButtonClickedHandler(bool isTowerCompleted, bool isRewardUnlocked, PetData pet);
-
-    public BaseTowerData Tower => tower;
-
-    /// <summary>The tower's difficulty, written in its colour.</summary>
-    public LocalizationController DifficultyText => difficultyText;
-
-    /// <summary>Tells what the tower pays and how it is earned.</summary>
-    public SimpleButton RewardButton => rewardButton;
-
-    /// <summary>The dot on the reward of a finished tower while the reward waits to be taken.</summary>
-    public SceneObject RewardNotification => rewardNotification;
-
-    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
-    public TowerInfoBanners InfoBanners => infoBanners;
-
-    public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
-
-    public ScrollArea Scroll => scroll;
-
-    public IconButton BackButton => backButton;
 
     /// <summary>Binds the back button and the info buttons and their pop-ups on the first start.</summary>
     protected override void OnStart()
@@ -210,6 +175,41 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
             BackClicked?.Invoke();
     }
 
+    /// <summary>As many as the longest tower has levels.</summary>
+    public const int ButtonCount = 120;
+
+    /// <summary>The height of the banner that tells how an ABC or Booster tower is played; an adventure tower has none.</summary>
+    public const float InfoBannerHeight = 100;
+
+    /// <summary>The scene whose next drawing scrolls to the current level, while that scroll is due.</summary>
+    private Scene? scrollBeforeDrawIn;
+
+    /// <summary>The reward button of a tower whose reward is a collection item.</summary>
+    public delegate void RewardButtonClickedHandler(bool isTowerCompleted, CollectionItemData item);
+
+    /// <summary>The reward button of a tower whose reward is a pet; <paramref name="isRewardUnlocked"/> tells that its family is held.</summary>
+    public delegate void PetRewardButtonClickedHandler(bool isTowerCompleted, bool isRewardUnlocked, PetData pet);
+
+    public BaseTowerData Tower => tower;
+
+    /// <summary>The tower's difficulty, written in its colour.</summary>
+    public LocalizationController DifficultyText => difficultyText;
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>The dot on the reward of a finished tower while the reward waits to be taken.</summary>
+    public SceneObject RewardNotification => rewardNotification;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
+
+    public IReadOnlyList<TowerLevelButtonController> TowerButtons => towerButtons;
+
+    public ScrollArea Scroll => scroll;
+
+    public IconButton BackButton => backButton;
+
     /// <summary>The tower just bought rises over its fresh levels, and its reward sound rings as it stands.</summary>
     public void ShowTowerBuilt() => Animator.SetTrigger(TowerBuiltTrigger);
 
@@ -242,5 +242,4 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         var fromBottom = Math.Clamp(1 - (-viewHeight / 2 - y) / (contentHeight - viewHeight), 0, 1);
         scroll.NormalizedPosition = 1 - fromBottom;
     }
-
 }
