@@ -13,7 +13,15 @@ public static class StartupSteps
         if (game.CurrentScreen() == Screen.Gdpr)
             game.Consent();
 
-        game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && !LoadingScreen.IsVisible);
+        try
+        {
+            game.StepUntil(() => MorvaneManager.Instance.IsSignedIn && !LoadingScreen.IsVisible);
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException($"{timeout.Message} ({game.DescribeSignIn()})", timeout);
+        }
+
         game.Step();
         return game;
     }
@@ -119,4 +127,14 @@ public static class StartupSteps
 
     /// <summary>Clicks a text in whichever language the game speaks.</summary>
     public static void Click(this GameDriver game, LocalizationKey key) => game.Click(game.Run(() => LocalizationManager.Get(key)));
+
+    /// <summary>Where a sign-in stands, and every answer the game met on its way, for a sign-in that did not come back.</summary>
+    private static string DescribeSignIn(this GameDriver game)
+    {
+        var statuses = game.Device.Events.ReadAll().Where(logged => logged.Name == "endpoint_status")
+            .Select(logged => $"{logged.Time:HH:mm:ss.ff} {logged.Values["status"]}");
+        return game.Run(() =>
+            $"sign-in {MorvaneManager.Instance.ClientAPI.GetSignInState()}, loading screen {(LoadingScreen.IsVisible ? "shown" : "hidden")}, " +
+            $"on {game.CurrentScreen()}, at {game.Stage.Clock.GetUtcNow():HH:mm:ss.ff}; answers: {string.Join(", ", statuses)}");
+    }
 }
