@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.CompilerServices;
@@ -42,6 +43,9 @@ public sealed class MorvaneServer : IAsyncDisposable
     /// <summary>Where the host reports a failure to start.</summary>
     private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
 
+    /// <summary>The ports that this program's servers chose, each kept from its start until the server is disposed.</summary>
+    private static readonly ConcurrentDictionary<int, byte> HeldPorts = new();
+
     /// <exception cref="IOException">The port is taken.</exception>
     public static async Task<MorvaneServer> StartAsync(MorvaneServerOptions options)
     {
@@ -57,11 +61,19 @@ public sealed class MorvaneServer : IAsyncDisposable
         for (var attempt = 1; ; attempt++)
         {
             // A port that another program holds is passed over before the host tries it; one taken in between is given up in silence.
-            var port = Random.Shared.Next(FirstChosenPort, outgoing);
-            if (attempt < PortsTried && !IsFree(port))
+            // One that a server of this program keeps for its restarts is never tried, even while that server is stopped.
+            int port;
+            do
+                port = Random.Shared.Next(FirstChosenPort, outgoing);
+            while (!HeldPorts.TryAdd(port, 0));
+            if ((attempt < PortsTried && !IsFree(port)) ||
+                await TryStartAsync(options with { Port = port }, isLastTry: attempt == PortsTried).ConfigureAwait(false) is not { } server)
+            {
+                HeldPorts.TryRemove(port, out _);
                 continue;
-            if (await TryStartAsync(options with { Port = port }, isLastTry: attempt == PortsTried).ConfigureAwait(false) is { } server)
-                return server;
+            }
+
+            return server;
         }
     }
 
@@ -133,7 +145,11 @@ public sealed class MorvaneServer : IAsyncDisposable
         await running.DisposeAsync();
     });
 
-    public ValueTask DisposeAsync() => new(StopAsync());
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync().ConfigureAwait(false);
+        HeldPorts.TryRemove(Port, out _);
+    }
 
     private static bool IsFree(int port)
     {
