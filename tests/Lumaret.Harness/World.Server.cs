@@ -136,6 +136,6 @@ public sealed partial class World
         }
 
         if (HasServer && started is { IsCanceled: false })
-            started.GetAwaiter().GetResult().StopAsync().GetAwaiter().GetResult();
+            started.GetAwaiter().GetResult().DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 }

@@ -157,7 +157,7 @@ internal sealed class World : IDisposable
     {
         var errors = Log.From(LogLevel.Error);
         players.ForEach(player => player.Api.OnDestroy());
-        Wait(Server.StopAsync());
+        Wait(Server.DisposeAsync().AsTask());
         Directory.Delete(Folder, recursive: true);
         if (Postgres is not null)
             TestPostgres.Drop(Postgres);
