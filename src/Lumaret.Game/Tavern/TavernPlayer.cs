@@ -16,6 +16,40 @@ public sealed class TavernPlayer : Component
     private readonly SimpleButton playerButton = new SimpleButton { PressScaleAnimations = [] }.Named("TavernPlayer");
     private readonly IconButton removeButton = Kit.IconButton("Close", ButtonRank.Danger, width: RemoveSize);
 
+    /// <summary>A table whose owner's profile has not arrived shows as empty.</summary>
+    public void SetData(Data? data, int index)
+    {
+        Shown = data?.publicData is null ? null : data;
+        ToggleSlotState(Shown is not null);
+        if (Shown is not { publicData: { } owner } table)
+            return;
+
+        throneRoomCharacterController.Set(owner);
+        countryText.SetDynamic(owner.CountryThreeLetterCode);
+        nameText.SetPlayerText(owner.DisplayName);
+        var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
+        elo.SetDynamic($"<sprite name=\"TavernEloSmall\" color={dark}> {table.playerInfo.elo[(int)EloModes.Tavern]}");
+        var stake = new CurrencyData(table.tavernInfo.wagerCurrencyAmount, (Currency)table.tavernInfo.wagerCurrencyIndex);
+        wagerHolder.SetActive(stake.Amount > 0);
+        wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
+        SetTimeText();
+        playerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
+        playButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
+        removeButton.BindClick(
+            () =>
+            {
+                TavernLobbyScreen.Instance.RemoveTavernInfoShown(index);
+                ToggleSlotState(false);
+            },
+            clearListeners: true);
+    }
+
+    public void ToggleSlotState(bool hasPlayerData)
+    {
+        playerSlot.SetActive(hasPlayerData);
+        emptyPlayerSlot.SetActive(!hasPlayerData);
+    }
+
     /// <summary>The language that the time control was written in; its minutes and seconds are words of the language.</summary>
     private LocalizationLanguage timeLanguage;
 
@@ -75,40 +109,6 @@ public sealed class TavernPlayer : Component
         }
 
         return seconds >= SecondsPerMinute ? $"{seconds / SecondsPerMinute}+{increment}" : $"{seconds}''+{increment}";
-    }
-
-    /// <summary>A table whose owner's profile has not arrived shows as empty.</summary>
-    public void SetData(Data? data, int index)
-    {
-        Shown = data?.publicData is null ? null : data;
-        ToggleSlotState(Shown is not null);
-        if (Shown is not { publicData: { } owner } table)
-            return;
-
-        throneRoomCharacterController.Set(owner);
-        countryText.SetDynamic(owner.CountryThreeLetterCode);
-        nameText.SetPlayerText(owner.DisplayName);
-        var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
-        elo.SetDynamic($"<sprite name=\"TavernEloSmall\" color={dark}> {table.playerInfo.elo[(int)EloModes.Tavern]}");
-        var stake = new CurrencyData(table.tavernInfo.wagerCurrencyAmount, (Currency)table.tavernInfo.wagerCurrencyIndex);
-        wagerHolder.SetActive(stake.Amount > 0);
-        wager.SetDynamic($"{stake.Amount} <sprite name=\"{stake.Currency}\">");
-        SetTimeText();
-        playerButton.BindClick(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, owner), clearListeners: true);
-        playButton.BindClick(() => AcceptTable(table, owner), clearListeners: true);
-        removeButton.BindClick(
-            () =>
-            {
-                TavernLobbyScreen.Instance.RemoveTavernInfoShown(index);
-                ToggleSlotState(false);
-            },
-            clearListeners: true);
-    }
-
-    public void ToggleSlotState(bool hasPlayerData)
-    {
-        playerSlot.SetActive(hasPlayerData);
-        emptyPlayerSlot.SetActive(!hasPlayerData);
     }
 
     /// <summary>

@@ -33,58 +33,6 @@ public sealed class ThroneRoomCannonController : Component
     private bool isPlayer;
     private bool isInitializedForOpponent;
 
-    /// <summary>The match message of a shot.</summary>
-    public const byte CannonMessage = MatchMessages.Shot;
-
-    /// <summary>How long the button rests after a shot that could not be sent.</summary>
-    public const float ButtonRestSeconds = 0.2f;
-
-    /// <summary>The plate's own picture, for a cannon whose graphic brings none.</summary>
-    private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
-
-    /// <summary>A cannon that cannot fire is part of the room: presses go past it to whatever lies below.</summary>
-    private readonly CanvasGroup cannonPresses = new() { BlocksRaycasts = false };
-
-    private MorvaneManager? listeningTo;
-
-    public ThroneRoomCannonController()
-    {
-        this.InFrame(CharacterRig.Cannon).Holding(
-            cannonProjectileLauncherHolder,
-            cannonButton.Fill().With(cannonPresses),
-            ammoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
-                ammoPlateImage,
-                ammoPlusIcon.Size(56).Hidden(),
-                ammoController.Fill()));
-    }
-
-    public SceneObject CannonProjectileLauncherHolder => cannonProjectileLauncherHolder;
-
-    public SimpleButton CannonButton => cannonButton;
-
-    public SceneObject AmmoPlate => ammoPlate;
-
-    public Box AmmoPlateImage => ammoPlateImage;
-
-    public Image AmmoPlusIcon => ammoPlusIcon;
-
-    public LocalizationController AmmoController => ammoController;
-
-    public SceneObject? CannonLandingVFXHolder { get => cannonLandingVFXHolder; set => cannonLandingVFXHolder = value; }
-
-    public Animator? CharacterAnimator { get => characterAnimator; set => characterAnimator = value; }
-
-    public CannonProjectileLauncher? ProjectileLauncher => projectileLauncher;
-
-    /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
-    public AudioObject? CannonSFX => CannonDataRuntime?.cannonSFX;
-
-    public bool IsPlayer => isPlayer;
-
-    public bool IsInitializedForOpponent => isInitializedForOpponent;
-
-    private static readonly Vector2 AmmoPlateSize = new(116, 64);
-
     public void Set(PublicPlayerServerData playerPublicData)
     {
         isPlayer = !MatchOfflineScreen.IsInMatch && playerPublicData.UserId == EquippedGraphics.CurrentPlayer.UserId;
@@ -236,6 +184,58 @@ public sealed class ThroneRoomCannonController : Component
         if (message.EmoticonId == CannonMessage)
             TriggerCannonFireEffects();
     }
+
+    /// <summary>The match message of a shot.</summary>
+    public const byte CannonMessage = MatchMessages.Shot;
+
+    /// <summary>How long the button rests after a shot that could not be sent.</summary>
+    public const float ButtonRestSeconds = 0.2f;
+
+    /// <summary>The plate's own picture, for a cannon whose graphic brings none.</summary>
+    private readonly Box ammoPlateImage = new(Palette.Ink.WithAlpha(0.7f), Box.Round);
+
+    /// <summary>A cannon that cannot fire is part of the room: presses go past it to whatever lies below.</summary>
+    private readonly CanvasGroup cannonPresses = new() { BlocksRaycasts = false };
+
+    private MorvaneManager? listeningTo;
+
+    public ThroneRoomCannonController()
+    {
+        this.InFrame(CharacterRig.Cannon).Holding(
+            cannonProjectileLauncherHolder,
+            cannonButton.Fill().With(cannonPresses),
+            ammoPlate.Size(AmmoPlateSize.X, AmmoPlateSize.Y).Holding(
+                ammoPlateImage,
+                ammoPlusIcon.Size(56).Hidden(),
+                ammoController.Fill()));
+    }
+
+    public SceneObject CannonProjectileLauncherHolder => cannonProjectileLauncherHolder;
+
+    public SimpleButton CannonButton => cannonButton;
+
+    public SceneObject AmmoPlate => ammoPlate;
+
+    public Box AmmoPlateImage => ammoPlateImage;
+
+    public Image AmmoPlusIcon => ammoPlusIcon;
+
+    public LocalizationController AmmoController => ammoController;
+
+    public SceneObject? CannonLandingVFXHolder { get => cannonLandingVFXHolder; set => cannonLandingVFXHolder = value; }
+
+    public Animator? CharacterAnimator { get => characterAnimator; set => characterAnimator = value; }
+
+    public CannonProjectileLauncher? ProjectileLauncher => projectileLauncher;
+
+    /// <summary>The launch, land, mega land and mega launch clips of the equipped cannon.</summary>
+    public AudioObject? CannonSFX => CannonDataRuntime?.cannonSFX;
+
+    public bool IsPlayer => isPlayer;
+
+    public bool IsInitializedForOpponent => isInitializedForOpponent;
+
+    private static readonly Vector2 AmmoPlateSize = new(116, 64);
 
     /// <summary>
     /// A tap fires, or offers ammunition that lands on the plate. Outside an online game the cannon is only part of the picture:

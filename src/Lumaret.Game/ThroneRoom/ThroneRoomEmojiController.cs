@@ -21,54 +21,6 @@ public sealed class ThroneRoomEmojiController : Component
 
     private bool isInitializedForOpponent;
 
-    public const float ShowSeconds = 2.6f;
-
-    /// <summary>Over the buttons of any playfield and a piece being dragged, which lie in the screen's own layer.</summary>
-    private const int AbovePlayfield = 2;
-
-    private static readonly Curve BubbleScale =
-        Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
-    private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
-    private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
-
-    /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
-    private const string ShowState = "Show";
-
-    /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
-    private readonly SceneObject emojiHolder;
-
-    private MorvaneManager? listeningTo;
-
-    public ThroneRoomEmojiController()
-    {
-        this.Size(380, 300).Holding(
-            new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
-                new Image("ThroneRoom/EmoteBubble"),
-                new SceneObject("Emotes").Size(256).As(out emojiHolder)));
-        emojiAnimator = new Animator().State(ShowState, new AnimationClip()
-            .Scale(emojiBubble, BubbleScale)
-            .Scale(emojiHolder, EmojiScale)
-            .Rotate(emojiHolder, EmojiTilt)
-            .Call(ShowSeconds, Hide));
-        this.With(emojiAnimator);
-    }
-
-    public Animator EmojiAnimator => emojiAnimator;
-
-    /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
-    public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. Placed(LoadEmojis())];
-
-    /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
-    public EmojiData? Showing { get; private set; }
-
-    public EmojiData? LastPlayed => lastPlayed;
-
-    /// <summary>The bubble stands over the local player's own avatar.</summary>
-    public bool IsPlayer => isPlayer;
-
-    /// <summary>The bubble shows the emotes that the opponent sends.</summary>
-    public bool IsInitializedForOpponent => isInitializedForOpponent;
-
     /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
     public void Initialize(PublicPlayerServerData publicPlayerData)
     {
@@ -126,6 +78,54 @@ public sealed class ThroneRoomEmojiController : Component
         PlayEmoji(message.EmoticonId, sendEmoji: true);
         AudioManager.Instance.ThroneRoomAudio.EmoticonReceived.Play();
     }
+
+    public const float ShowSeconds = 2.6f;
+
+    /// <summary>Over the buttons of any playfield and a piece being dragged, which lie in the screen's own layer.</summary>
+    private const int AbovePlayfield = 2;
+
+    private static readonly Curve BubbleScale =
+        Curve.Smooth((0, 0), (0.16f, 1.12f), (0.28f, 1), (2.3f, 1), (2.4f, 1.08f), (ShowSeconds, 0));
+    private static readonly Curve EmojiScale = Curve.Smooth((0.06f, 0.4f), (0.26f, 1.16f), (0.42f, 0.96f), (0.56f, 1));
+    private static readonly Curve EmojiTilt = Curve.Smooth((0.2f, 0), (0.45f, 10), (0.8f, -9), (1.15f, 7), (1.5f, -4), (1.85f, 0));
+
+    /// <summary>The one state of <see cref="EmojiAnimator"/>, which every emote's trigger starts.</summary>
+    private const string ShowState = "Show";
+
+    /// <summary>Holds the emotes' objects, of which the one shown is active; the animation moves it with whichever that is.</summary>
+    private readonly SceneObject emojiHolder;
+
+    private MorvaneManager? listeningTo;
+
+    public ThroneRoomEmojiController()
+    {
+        this.Size(380, 300).Holding(
+            new SceneObject("Bubble").Hidden().As(out emojiBubble).With(new ScreenCanvasSortingOrderController(AbovePlayfield)).Holding(
+                new Image("ThroneRoom/EmoteBubble"),
+                new SceneObject("Emotes").Size(256).As(out emojiHolder)));
+        emojiAnimator = new Animator().State(ShowState, new AnimationClip()
+            .Scale(emojiBubble, BubbleScale)
+            .Scale(emojiHolder, EmojiScale)
+            .Rotate(emojiHolder, EmojiTilt)
+            .Call(ShowSeconds, Hide));
+        this.With(emojiAnimator);
+    }
+
+    public Animator EmojiAnimator => emojiAnimator;
+
+    /// <summary>Every emote, owned or not, in the order of their numbers: emote 1 comes first.</summary>
+    public IReadOnlyList<EmojiData> Emojis => emojiData ??= [.. Placed(LoadEmojis())];
+
+    /// <summary>The emote in the bubble; none while the bubble is hidden.</summary>
+    public EmojiData? Showing { get; private set; }
+
+    public EmojiData? LastPlayed => lastPlayed;
+
+    /// <summary>The bubble stands over the local player's own avatar.</summary>
+    public bool IsPlayer => isPlayer;
+
+    /// <summary>The bubble shows the emotes that the opponent sends.</summary>
+    public bool IsInitializedForOpponent => isInitializedForOpponent;
 
     protected override void OnDisable() => Hide();
 

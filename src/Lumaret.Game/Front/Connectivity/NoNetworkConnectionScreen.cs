@@ -38,21 +38,6 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
 
     public static string ServerStatusUrlShown => WebPages.ShownStatus;
 
-    /// <summary>The try-again button's ground while the server is asked: its own gold, faded.</summary>
-    public const float WaitingOpacity = 0.3f;
-
-    /// <summary>The waiting animator's flag for the spinner drawn dark, as it stands on the gold button.</summary>
-    public const string DarkFlag = "dark";
-
-    // The try-again button's face, whose lip and shine fade with its colour.
-    private ButtonFace tryAgainButtonFace = null!;
-    private LocalizationController description = null!;
-
-    public event Action? ServerStatusClicked;
-
-    /// <summary>The screen was opened to reconnect by itself.</summary>
-    public event Action? AutoReconnectStarted;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -63,10 +48,17 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
             AutoReconnectStarted?.Invoke();
     }
 
-    public void SetLayout(bool autoReconnect)
+    protected override void OnStart()
     {
-        normalUiLayoutRoot.SetActive(!autoReconnect);
-        autoReconnectUiLayoutRoot.SetActive(autoReconnect);
+        base.OnStart();
+        tryAgainButton.BindClick(() => TryAgainClicked?.Invoke());
+        playOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
+        autoReconnectPlayOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
+        cancelAutoReconnectButton.BindClick(() => CancelAutoReconnectClicked?.Invoke());
+
+        // The screen opens with try again ready to be pressed, until a check begins.
+        RefreshTryAgainButtonState(waitingForServerConfirmation: false);
+        LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
     public void RefreshTryAgainButtonState(bool waitingForServerConfirmation)
@@ -82,17 +74,26 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         waitingForServerAnimator.SetBool(DarkFlag, true);
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        tryAgainButton.BindClick(() => TryAgainClicked?.Invoke());
-        playOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
-        autoReconnectPlayOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
-        cancelAutoReconnectButton.BindClick(() => CancelAutoReconnectClicked?.Invoke());
+    /// <summary>The try-again button's ground while the server is asked: its own gold, faded.</summary>
+    public const float WaitingOpacity = 0.3f;
 
-        // The screen opens with try again ready to be pressed, until a check begins.
-        RefreshTryAgainButtonState(waitingForServerConfirmation: false);
-        LoadingScreen.SetLoadingScreenVisibility(false);
+    /// <summary>The waiting animator's flag for the spinner drawn dark, as it stands on the gold button.</summary>
+    public const string DarkFlag = "dark";
+
+    // The try-again button's face, whose lip and shine fade with its colour.
+    private ButtonFace tryAgainButtonFace = null!;
+    private LocalizationController description = null!;
+
+    public event Action? ServerStatusClicked;
+
+    /// <summary>The screen was opened to reconnect by itself.</summary>
+    public event Action? AutoReconnectStarted;
+
+    /// <summary>Shows the reconnecting layout, or the one with try again.</summary>
+    public void SetLayout(bool autoReconnect)
+    {
+        normalUiLayoutRoot.SetActive(!autoReconnect);
+        autoReconnectUiLayoutRoot.SetActive(autoReconnect);
     }
 
     protected override void OnAndroidBackButtonClick() => PlayOfflineClicked?.Invoke();

@@ -7,14 +7,14 @@ public sealed class WhatsNewCell : Component
 
     private readonly LocalizationController text = Kit.Text(TextStyle.Body.Left);
 
-    public WhatsNewCell() =>
-        this.With(new Box(Palette.Well, Metrics.Radius), new RowGroup { Spacing = Metrics.Gap, Padding = new Edges(Metrics.Gap, 0) })
-            .Height(180)
-            .Holding(Icon.Size(112), text.Height(160).Flex());
-
     public void SetTextAndIcon(Sprite? sprite, LocalizationKey key)
     {
         Icon.Sprite = sprite;
         text.SetDynamic(key);
     }
+
+    public WhatsNewCell() =>
+        this.With(new Box(Palette.Well, Metrics.Radius), new RowGroup { Spacing = Metrics.Gap, Padding = new Edges(Metrics.Gap, 0) })
+            .Height(180)
+            .Holding(Icon.Size(112), text.Height(160).Flex());
 }

@@ -8,7 +8,6 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
     /// <summary>The picture of a finished tower's reward, with its amount.</summary>
     private readonly SceneObject specialIcon = Kit.Layer();
-    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
     private readonly SceneObject rewardPanel = Kit.Layer();
     private readonly LocalizationController amountText = Kit.Text(TextStyle.Display);
     private readonly LocalizationController levelText = Kit.Text(TextStyle.Title.Gold.Wrapped);
@@ -42,6 +41,9 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
     /// <summary>With where the reward flies from, the reward and the caller's action.</summary>
     public event Action<Vector2, TowerLevelRewardData, Action?>? ClaimClicked;
+
+    /// <summary>The amount beside the picture of a finished tower's reward.</summary>
+    private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
 
     protected override void OnStart()
     {

@@ -8,8 +8,6 @@ namespace Lumaret.Game.Towers.LevelReward;
 /// </summary>
 public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen>
 {
-    public override void Initialize() => View.ClaimClicked += OnClaimClicked;
-
     public void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
     {
         var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(View.TowerIndex);
@@ -61,6 +59,8 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
 
         return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
     }
+
+    public override void Initialize() => View.ClaimClicked += OnClaimClicked;
 
     // The chances of each rarity when the cards' item is drawn.
     private const float CommonCardWeight = 0.3f;
