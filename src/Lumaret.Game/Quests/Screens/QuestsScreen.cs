@@ -46,9 +46,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     public event Action? NewQuestsClicked;
 
-    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
-    public event Action? ThirdSlotClicked;
-
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
 
@@ -60,6 +57,9 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         set => RerollSlot.Value = value;
     }
 
+    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
+    public event Action? ThirdSlotClicked;
+
     /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
     private LocalizationLanguage timerLanguage;
 
@@ -69,12 +69,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
     {
         base.OnAwake();
         Manager.OnQuestsChanged += SetData;
-    }
-
-    protected override void OnDestroy()
-    {
-        QuestManager.Existing?.OnQuestsChanged -= SetData;
-        StopListeningToOffers();
     }
 
     protected override void OnStart()
@@ -218,7 +212,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         StopListeningToOffers();
         SpecialOfferManager.Instance.OnRefreshV2 += OnSpecialOfferRefresh;
-        infoButton.SetActive(true);
 
         var cost = GetNewQuestsCost();
         // Bound to its key, the offer follows a language chosen while the list is open or under another screen.
@@ -231,6 +224,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         var quests = Manager.ActiveQuests;
         var allDone = Manager.AllQuestsCollectedOrDisabled() && quests.Count > 0;
+        infoButton.SetActive(true);
         additionalQuestSlot.SetActive(!Manager.IsThirdSlotUnlocked());
         newQuestsSlot.SetActive(allDone);
         for (var slot = 0; slot < questList.Length; slot++)
@@ -263,6 +257,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         if (PlayerManager.Instance.IsAppDataVersionCompatible)
             UpdateTimer();
+    }
+
+    protected override void OnDestroy()
+    {
+        QuestManager.Existing?.OnQuestsChanged -= SetData;
+        StopListeningToOffers();
     }
 
     private void UpdateTimer()
