@@ -78,10 +78,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         infoButton.BindClick(() => ToggleInfoObjects(true));
         infoCloseButton.BindClick(() => ToggleInfoObjects(false));
         newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
     }
 
     public override void OnShowScreen(object? data)
