@@ -21,14 +21,6 @@ public sealed class ProgressBar : ProgressIndicator
     /// </summary>
     public float minimumSize;
 
-    public ProgressBar(ButtonRank rank)
-    {
-        progressImage = rank.Shade(new Box { Radius = Box.Round });
-        progressBackground = new Box(Palette.Ink, Box.Round);
-        this.With(progressBackground).Height(56).Holding(progressImage, progressValueController);
-        SetFill(0);
-    }
-
     /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
     public void SetProgress(int completed, int all)
     {
@@ -42,6 +34,14 @@ public sealed class ProgressBar : ProgressIndicator
     {
         progressValueController.SetActive(false);
         SetFill(progress);
+    }
+
+    public ProgressBar(ButtonRank rank)
+    {
+        progressImage = rank.Shade(new Box { Radius = Box.Round });
+        progressBackground = new Box(Palette.Ink, Box.Round);
+        this.With(progressBackground).Height(56).Holding(progressImage, progressValueController);
+        SetFill(0);
     }
 
     /// <summary>The filled part, for a colourizer of its own.</summary>

@@ -25,6 +25,21 @@ public sealed class ChestVfxController : Component
             .Select(currency => new ContentSprites(currency, null)),
     ];
 
+    public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)
+    {
+        var colors = chestColorTheme.GetChestColors(data.RewardData.Currency);
+        (chestOpened.Color, backlightGlow.Color) = (colors.chestColor, colors.glowColor);
+        content.Sprite = chestContentSprites.FirstOrDefault(entry => entry.contentCurrency == data.RewardData.Currency)?.contentSprite;
+
+        // Cards that go to a chosen item rise as that item's cell.
+        var item = data.RewardData.Currency == Currency.Card ? CollectionManager.Instance.GetItem(data.ItemId) : null;
+        go_collectionItem.SetActive(item is not null);
+        content.Enabled = item is null && content.Sprite is not null;
+        if (item is not null)
+            collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
+        chestAnimator.Play(OpenChest);
+    }
+
     private readonly ChestPicture openedChest = new(isOpen: true);
 
     private const string OpenChest = "OpenChest";
@@ -58,21 +73,6 @@ public sealed class ChestVfxController : Component
             backlightGlow, openedChest.Size(520).At(Anchor.Center, y: -70), sparkles, content.Size(290).At(Anchor.Center, y: 130),
             go_collectionItem = Kit.Layer(collectionItem).Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y)
                 .At(Anchor.Center, y: 160).Hidden());
-    }
-
-    public void SetDataAndPlayVFX(BoostYourRewardsScreenData data)
-    {
-        var colors = chestColorTheme.GetChestColors(data.RewardData.Currency);
-        (chestOpened.Color, backlightGlow.Color) = (colors.chestColor, colors.glowColor);
-        content.Sprite = chestContentSprites.FirstOrDefault(entry => entry.contentCurrency == data.RewardData.Currency)?.contentSprite;
-
-        // Cards that go to a chosen item rise as that item's cell.
-        var item = data.RewardData.Currency == Currency.Card ? CollectionManager.Instance.GetItem(data.ItemId) : null;
-        go_collectionItem.SetActive(item is not null);
-        content.Enabled = item is null && content.Sprite is not null;
-        if (item is not null)
-            collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
-        chestAnimator.Play(OpenChest);
     }
 
     /// <summary>The reward picture's white-out material, which the glow behind it wears too, so that one white-out washes both.</summary>

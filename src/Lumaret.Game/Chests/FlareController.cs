@@ -3,15 +3,6 @@ namespace Lumaret.Game.Chests;
 /// <summary>The spark that flies from an inspected chest to the second one that it reveals. Points are in world units.</summary>
 public sealed class FlareController : Component
 {
-    public const float Delay = 0.6f;
-
-    /// <summary>How long a flare of the chest screen flies.</summary>
-    public const float StandardFlyTime = 0.7f;
-
-    private const int MaxTilt = 25;
-    private const float XReach = 6;
-    private const float YReach = 40;
-
     /// <summary>Makes the flare object; each flight makes its own under the controller and destroys it on arrival.</summary>
     public Func<SceneObject> flareTemplate = CreateFlare;
 
@@ -56,6 +47,15 @@ public sealed class FlareController : Component
 
         float Between(float least, float most) => float.Lerp(least, most, random.NextSingle());
     }
+
+    public const float Delay = 0.6f;
+
+    /// <summary>How long a flare of the chest screen flies.</summary>
+    public const float StandardFlyTime = 0.7f;
+
+    private const int MaxTilt = 25;
+    private const float XReach = 6;
+    private const float YReach = 40;
 
     private static SceneObject CreateFlare() =>
         Kit.Layer(new TrailRenderer { Width = 44, Color = Palette.Gold }, Kit.Glow(Palette.Gold, 220), Kit.Icon("Star", 72)).Size(0);

@@ -66,33 +66,6 @@ public sealed class SmallChestVfxController : Component
     /// <summary>The chest's stored form, for a developer looking at a board of chests; hidden from the start, and nothing shows it.</summary>
     private readonly LocalizationController debugContentIndicator = Kit.Text(TextStyle.Small);
 
-    private const string OpenChestEmpty = "OpenChest_Empty";
-
-    /// <summary>The white-out's shader, and the name of its value, from 0 (the picture as it is) to 1 (all white).</summary>
-    public const string WhiteOutShader = "Shaders/WhiteOut";
-
-    public const string IntensityName = "_Intensity";
-
-    public SmallChestVfxController()
-    {
-        (chestClosedColor, chestOpenedColor) = (chestClosed.Shell, chestOpened.Shell);
-        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(currencyVfxRoot, 0));
-        chestAnimator = new Animator
-        {
-            [OpenChestEmpty] = new AnimationClip()
-                .Rotate(chestClosed, (0, 0), (0.07f, 8), (0.14f, -8), (0.21f, 6), (0.28f, 0))
-                .Show(chestClosed, until: 0.28f)
-                .Show(chestOpened, from: 0.28f, until: 1.1f)
-                .Drive(value => whiteOutValue = value, (0.28f, 1), (0.55f, 0))
-                .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
-        };
-        this.With(chestAnimator, currencyVfxColorizer)
-            .Holding(chestClosed, chestOpened.Hidden(), emptyVfxRoot.Hidden(), currencyVfxRoot.Hidden(), debugContentIndicator.Hidden());
-    }
-
-    /// <summary>The material that the opened chest wears now.</summary>
-    public Material? OpenedChestMaterial => chestOpened.Material;
-
     /// <param name="triggerInspectVfx">The chest has been inspected just now.</param>
     public void SetData(DailyChallengeChest chest, bool triggerInspectVfx)
     {
@@ -128,6 +101,33 @@ public sealed class SmallChestVfxController : Component
         chestAnimator.Play(OpenChestEmpty);
         inspectEmptyChestSfx.Play();
     }
+
+    private const string OpenChestEmpty = "OpenChest_Empty";
+
+    /// <summary>The white-out's shader, and the name of its value, from 0 (the picture as it is) to 1 (all white).</summary>
+    public const string WhiteOutShader = "Shaders/WhiteOut";
+
+    public const string IntensityName = "_Intensity";
+
+    public SmallChestVfxController()
+    {
+        (chestClosedColor, chestOpenedColor) = (chestClosed.Shell, chestOpened.Shell);
+        currencyVfxColorizer = new ParticleSystemColorizer(new ParticleSystemColorizer.ParticleSystemColorIndex(currencyVfxRoot, 0));
+        chestAnimator = new Animator
+        {
+            [OpenChestEmpty] = new AnimationClip()
+                .Rotate(chestClosed, (0, 0), (0.07f, 8), (0.14f, -8), (0.21f, 6), (0.28f, 0))
+                .Show(chestClosed, until: 0.28f)
+                .Show(chestOpened, from: 0.28f, until: 1.1f)
+                .Drive(value => whiteOutValue = value, (0.28f, 1), (0.55f, 0))
+                .Scale(chestOpened, (0.28f, 1.15f), (0.45f, 1), (0.85f, 1), (1.1f, 0)),
+        };
+        this.With(chestAnimator, currencyVfxColorizer)
+            .Holding(chestClosed, chestOpened.Hidden(), emptyVfxRoot.Hidden(), currencyVfxRoot.Hidden(), debugContentIndicator.Hidden());
+    }
+
+    /// <summary>The material that the opened chest wears now.</summary>
+    public Material? OpenedChestMaterial => chestOpened.Material;
 
     protected override void OnLateUpdate()
     {

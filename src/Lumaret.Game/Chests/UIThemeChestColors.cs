@@ -22,6 +22,13 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
         [Currency.Ammo] = Ammo,
     };
 
+    /// <summary>A copy of the colours of the content, so that the caller may change it freely; white for a content that the theme does not know.</summary>
+    public ChestContentColors GetChestColors(ChestContentType chestContent) =>
+        chestContentColors.FirstOrDefault(colors => colors.chestContent == chestContent)?.Copy() ?? new(Default, Color.White, Color.White);
+
+    public ChestContentColors GetChestColors(Currency chestContentCurrency) =>
+        GetChestColors(currencyToContentType.GetValueOrDefault(chestContentCurrency, Default));
+
     /// <summary>The colours that the chests are shipped with.</summary>
     public static readonly UIThemeChestColors Standard = new(
         new(Default, Color.Hex(0xC8743A), Color.Hex(0xFFD98A)),
@@ -33,13 +40,6 @@ public sealed class UIThemeChestColors(params UIThemeChestColors.ChestContentCol
         new(Evaluate, Color.Hex(0x22BDB0), Color.Hex(0x8CF5E8)),
         new(Hint, Color.Hex(0x5CC63C), Color.Hex(0xD2F58A)),
         new(Ammo, Color.Hex(0x5560B0), Color.Hex(0xFFAE5C)));
-
-    /// <summary>A copy of the colours of the content, so that the caller may change it freely; white for a content that the theme does not know.</summary>
-    public ChestContentColors GetChestColors(ChestContentType chestContent) =>
-        chestContentColors.FirstOrDefault(colors => colors.chestContent == chestContent)?.Copy() ?? new(Default, Color.White, Color.White);
-
-    public ChestContentColors GetChestColors(Currency chestContentCurrency) =>
-        GetChestColors(currencyToContentType.GetValueOrDefault(chestContentCurrency, Default));
 
     /// <summary>The colours of a chest of one content: its wood, and the glow behind it once it is open.</summary>
     public sealed class ChestContentColors(ChestContentType chestContent, Color chestColor, Color glowColor)

@@ -14,6 +14,16 @@ public sealed class QuestObjectiveCollection
     [JsonInclude] private List<DifficultyGroup> hardQuests = [];
     [JsonInclude] private List<DifficultyGroup> nightmareQuests = [];
 
+    [JsonIgnore] public List<QuestObjectiveData> StartingBatchObjectiveDataList => startingBatchObjectiveDataList;
+    [JsonIgnore] public List<QuestObjectiveGroup> QuestObjectiveGroups => objectiveGroups;
+    [JsonIgnore] public List<DifficultyGroup> EasyQuests => easyQuests;
+    [JsonIgnore] public List<DifficultyGroup> MediumQuests => mediumQuests;
+    [JsonIgnore] public List<DifficultyGroup> HardQuests => hardQuests;
+    [JsonIgnore] public List<DifficultyGroup> NightmareQuests => nightmareQuests;
+
+    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, List<int> excludingGroupIndices) =>
+        [.. GroupsOf(difficulty).Where(group => !excludingGroupIndices.Contains(group.ObjectiveGroupIndex)).SelectMany(group => group.ObjectiveDataList)];
+
     /// <summary>An empty catalogue, which the stored one is read into.</summary>
     public QuestObjectiveCollection()
     {
@@ -35,16 +45,6 @@ public sealed class QuestObjectiveCollection
         this.hardQuests = hardQuests ?? [];
         this.nightmareQuests = nightmareQuests ?? [];
     }
-
-    [JsonIgnore] public List<QuestObjectiveData> StartingBatchObjectiveDataList => startingBatchObjectiveDataList;
-    [JsonIgnore] public List<QuestObjectiveGroup> QuestObjectiveGroups => objectiveGroups;
-    [JsonIgnore] public List<DifficultyGroup> EasyQuests => easyQuests;
-    [JsonIgnore] public List<DifficultyGroup> MediumQuests => mediumQuests;
-    [JsonIgnore] public List<DifficultyGroup> HardQuests => hardQuests;
-    [JsonIgnore] public List<DifficultyGroup> NightmareQuests => nightmareQuests;
-
-    public List<QuestObjectiveData> GetDifficultyObjectivesFiltered(QuestObjectiveDifficulty difficulty, List<int> excludingGroupIndices) =>
-        [.. GroupsOf(difficulty).Where(group => !excludingGroupIndices.Contains(group.ObjectiveGroupIndex)).SelectMany(group => group.ObjectiveDataList)];
 
     /// <summary>Where the shipped catalogue lies among the content.</summary>
     public const string Path = "PersistentData/QuestObjectiveCollection";
@@ -73,15 +73,15 @@ public sealed class QuestObjectiveCollection
         [JsonInclude] private int objectiveGroupIndex = -1;
         [JsonInclude] private List<QuestObjectiveData> objectiveDataList = [];
 
+        [JsonIgnore] public int ObjectiveGroupIndex => objectiveGroupIndex;
+        [JsonIgnore] public List<QuestObjectiveData> ObjectiveDataList => objectiveDataList;
+
         public DifficultyGroup()
         {
         }
 
         public DifficultyGroup(int objectiveGroupIndex, List<QuestObjectiveData> objectiveDataList) =>
             (this.objectiveGroupIndex, this.objectiveDataList) = (objectiveGroupIndex, objectiveDataList);
-
-        [JsonIgnore] public int ObjectiveGroupIndex => objectiveGroupIndex;
-        [JsonIgnore] public List<QuestObjectiveData> ObjectiveDataList => objectiveDataList;
     }
 
     /// <summary>A group, and the further groups that may not be offered together with it.</summary>
@@ -90,14 +90,14 @@ public sealed class QuestObjectiveCollection
         [JsonInclude] private int groupIndex = -1;
         [JsonInclude] private int[] groupExclusions = [];
 
+        [JsonIgnore] public int GroupIndex => groupIndex;
+        [JsonIgnore] public int[] GroupExclusions => groupExclusions;
+
         public QuestObjectiveGroup()
         {
         }
 
         public QuestObjectiveGroup(int groupIndex, int[] groupExclusions) =>
             (this.groupIndex, this.groupExclusions) = (groupIndex, groupExclusions);
-
-        [JsonIgnore] public int GroupIndex => groupIndex;
-        [JsonIgnore] public int[] GroupExclusions => groupExclusions;
     }
 }

@@ -44,9 +44,6 @@ public sealed class QuestObjectiveData
 
     [JsonIgnore] public LocalizationKey LocalizationKey => localizationKeyWrapper?.LocalizationKey ?? localizationKey;
 
-    /// <summary>The wrapper that names the text's key, as content gives it.</summary>
-    [JsonIgnore] public LocalizationKeyWrapper? LocalizationKeyWrapper { get => localizationKeyWrapper; init => localizationKeyWrapper = value; }
-
     /// <summary>Two records are one objective when they share difficulty, group and the very same parameters.</summary>
     public override bool Equals(object? obj) =>
         obj is QuestObjectiveData other && other.difficulty == difficulty && other.objectiveGroupIndex == objectiveGroupIndex &&
@@ -59,4 +56,7 @@ public sealed class QuestObjectiveData
 
     /// <summary>The objective's label in analytics.</summary>
     public string GetObjectiveGroupAndSubgroupIndexString() => $"{objectiveGroupIndex}_{objectiveSubgroupIndex + 1}";
+
+    /// <summary>The wrapper that names the text's key, as content gives it.</summary>
+    [JsonIgnore] public LocalizationKeyWrapper? LocalizationKeyWrapper { get => localizationKeyWrapper; init => localizationKeyWrapper = value; }
 }

@@ -6,15 +6,6 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
     /// <summary>The panel's play button, which here starts the video.</summary>
     public readonly DisableableTextButton btn_watch;
 
-    /// <summary>A won gift keeps its picture and only closes its watch button under the overlay.</summary>
-    public override void ToggleActive(bool active)
-    {
-        btn_watch.Interactable = active;
-        foreach (var shownWhileOpen in gos_disabledOnComplete)
-            shownWhileOpen.SetActive(active);
-        go_overlayOnComplete.SetActive(!active);
-    }
-
     /// <summary>Only the watch button starts the video; the panel itself leads nowhere.</summary>
     public void Init(ChallengeConfig config, Action<ChallengeConfig> watchClicked)
     {
@@ -23,6 +14,15 @@ public sealed class DailyChallengeGiftPanelController : DailyChallengePanelContr
         challengeId = config.Id;
         if (config.CurrentStatus == ChallengeConfig.Status.Completed)
             ToggleActive(false);
+    }
+
+    /// <summary>A won gift keeps its picture and only closes its watch button under the overlay.</summary>
+    public override void ToggleActive(bool active)
+    {
+        btn_watch.Interactable = active;
+        foreach (var shownWhileOpen in gos_disabledOnComplete)
+            shownWhileOpen.SetActive(active);
+        go_overlayOnComplete.SetActive(!active);
     }
 
     public DailyChallengeGiftPanelController()

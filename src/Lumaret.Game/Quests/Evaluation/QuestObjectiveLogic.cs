@@ -20,14 +20,6 @@ public abstract class QuestObjectiveLogic
     /// <summary>Once set, the quest can gain nothing more in this match; it is never cleared.</summary>
     public bool HasFailed;
 
-    protected QuestObjectiveLogic(QuestData questData)
-    {
-        QuestData = questData;
-        var objective = questData.QuestObjectiveData;
-        objectiveParameters = objective.ObjectiveParametersStringArray is { Length: > 0 } texts ? [.. texts.Select(ParseParameter)] : null;
-        objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
-    }
-
     public virtual void EvaluateOnMatchStart(QuestData questData, char playerColor) => this.playerColor = playerColor;
 
     public virtual void EvaluateConditionsOnMatchMessage(ChessBoard chessBoard)
@@ -54,6 +46,14 @@ public abstract class QuestObjectiveLogic
 
         QuestManager.Instance.AddProgress(QuestData, ObjectiveConditionProgressIncrement, saveChanges: true);
         ObjectiveConditionProgressIncrement = 0;
+    }
+
+    protected QuestObjectiveLogic(QuestData questData)
+    {
+        QuestData = questData;
+        var objective = questData.QuestObjectiveData;
+        objectiveParameters = objective.ObjectiveParametersStringArray is { Length: > 0 } texts ? [.. texts.Select(ParseParameter)] : null;
+        objectiveConditionParameters = [.. objective.ObjectiveConditionParameters.Select(text => (text ?? "").ToLowerInvariant())];
     }
 
     protected bool IsPlayerWhite => playerColor == 'w';

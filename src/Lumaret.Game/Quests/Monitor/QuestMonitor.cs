@@ -39,6 +39,65 @@ public sealed class QuestMonitor : Component
     private readonly List<bool> activeQuestsFailedStatus = [];
     private readonly List<int> activeQuestsProgress = [];
 
+    public void OnResetQuestObjectives(bool hideQuestMonitor)
+    {
+        activeQuests = QuestManager.Instance.ActiveQuests;
+        shownQuests.Clear();
+        shownQuests.AddRange(activeQuests.Take(Rows));
+        activeQuestObjectives.Clear();
+        var cursor = 0;
+        foreach (var quest in activeQuests)
+        {
+            var evaluator = Controller?.ActiveQuestObjectives.ElementAtOrDefault(cursor);
+            if (evaluator?.QuestData == quest)
+                cursor++;
+            activeQuestObjectives.Add(evaluator?.QuestData == quest ? evaluator : null);
+        }
+
+        activeQuestsStatus.Clear();
+        activeQuestsFailedStatus.Clear();
+        activeQuestsProgress.Clear();
+        for (var i = 0; i < activeQuests.Count && i < Rows; i++)
+        {
+            activeQuestsStatus.Add(activeQuests[i].Status);
+            activeQuestsFailedStatus.Add(activeQuestObjectives[i]?.HasFailed ?? false);
+            activeQuestsProgress.Add(activeQuests[i].Progress);
+            questRoots[i].SetActive(true);
+            activeQuestObjectiveStatusControllers[i].SetQuestData(activeQuests[i]);
+            OnQuestStatusChange(i);
+        }
+
+        // A row without a quest stays hidden; the third row and its spacer show only with three quests.
+        for (var i = activeQuests.Count; i < Rows; i++)
+            questRoots[i].SetActive(false);
+        thirdQuestSpacer.SetActive(activeQuests.Count == Rows);
+        if (hideQuestMonitor)
+            SetMonitorVisibility(false);
+    }
+
+    public void SetMonitorVisibility(bool visible)
+    {
+        questMonitorHolder.SetActive(visible);
+        var (background, icon) = visible ? (UIColor.Yellow_F4BE2D, UIColor.Black_040511) : (UIColor.Black_040511, UIColor.Yellow_F4BE2D);
+        buttonFace.Rank = visible ? ButtonRank.Primary : ClosedRank;
+        questMonitorButtonBackgroundColorizer.Set(background);
+        questMonitorButtonIconColorizer.Set(icon);
+    }
+
+    public void ToggleQuestMonitor() => SetMonitorVisibility(!IsOpen);
+
+    public void OnQuestStatusChange(int i)
+    {
+        var quest = activeQuests[i];
+        var justCompleted = quest.Status == QuestStatus.Completed && activeQuestsStatus[i] != QuestStatus.Completed;
+        activeQuestsStatus[i] = quest.Status;
+        activeQuestsFailedStatus[i] = activeQuestObjectives[i]?.HasFailed ?? false;
+        activeQuestsProgress[i] = quest.Progress;
+        activeQuestObjectiveStatusControllers[i].SetQuestStatus(quest, activeQuestsStatus[i], activeQuestsFailedStatus[i]);
+        if (justCompleted && !IsOpen)
+            Wobble();
+    }
+
     // The quest each row was built for: a new batch drawn while the panel is up puts other quests in the manager's list.
     private readonly List<QuestData> shownQuests = [];
 
@@ -84,63 +143,6 @@ public sealed class QuestMonitor : Component
 
     /// <summary>Whether the button is wobbling just now.</summary>
     public bool IsWobbling => wobble is { IsActive: true };
-
-    public void OnResetQuestObjectives(bool hideQuestMonitor)
-    {
-        activeQuests = QuestManager.Instance.ActiveQuests;
-        shownQuests.Clear();
-        shownQuests.AddRange(activeQuests.Take(Rows));
-        activeQuestObjectives.Clear();
-        var cursor = 0;
-        foreach (var quest in activeQuests)
-        {
-            var evaluator = Controller?.ActiveQuestObjectives.ElementAtOrDefault(cursor);
-            if (evaluator?.QuestData == quest)
-                cursor++;
-            activeQuestObjectives.Add(evaluator?.QuestData == quest ? evaluator : null);
-        }
-
-        activeQuestsStatus.Clear();
-        activeQuestsFailedStatus.Clear();
-        activeQuestsProgress.Clear();
-        for (var i = 0; i < Rows; i++)
-            questRoots[i].SetActive(i < activeQuests.Count);
-        for (var i = 0; i < activeQuests.Count && i < Rows; i++)
-        {
-            activeQuestsStatus.Add(activeQuests[i].Status);
-            activeQuestsFailedStatus.Add(activeQuestObjectives[i]?.HasFailed ?? false);
-            activeQuestsProgress.Add(activeQuests[i].Progress);
-            activeQuestObjectiveStatusControllers[i].SetQuestData(activeQuests[i]);
-            OnQuestStatusChange(i);
-        }
-
-        thirdQuestSpacer.SetActive(activeQuests.Count == Rows);
-        if (hideQuestMonitor)
-            SetMonitorVisibility(false);
-    }
-
-    public void SetMonitorVisibility(bool visible)
-    {
-        questMonitorHolder.SetActive(visible);
-        var (background, icon) = visible ? (UIColor.Yellow_F4BE2D, UIColor.Black_040511) : (UIColor.Black_040511, UIColor.Yellow_F4BE2D);
-        buttonFace.Rank = visible ? ButtonRank.Primary : ClosedRank;
-        questMonitorButtonBackgroundColorizer.Set(background);
-        questMonitorButtonIconColorizer.Set(icon);
-    }
-
-    public void ToggleQuestMonitor() => SetMonitorVisibility(!IsOpen);
-
-    public void OnQuestStatusChange(int i)
-    {
-        var quest = activeQuests[i];
-        var justCompleted = quest.Status == QuestStatus.Completed && activeQuestsStatus[i] != QuestStatus.Completed;
-        activeQuestsStatus[i] = quest.Status;
-        activeQuestsFailedStatus[i] = activeQuestObjectives[i]?.HasFailed ?? false;
-        activeQuestsProgress[i] = quest.Progress;
-        activeQuestObjectiveStatusControllers[i].SetQuestStatus(quest, activeQuestsStatus[i], activeQuestsFailedStatus[i]);
-        if (justCompleted && !IsOpen)
-            Wobble();
-    }
 
     private const int Rows = 3;
     private const float PanelWidth = 720;

@@ -10,21 +10,6 @@ public sealed class QuestMonitorQuestStatus : Component
     private readonly LocalizationController questObjectiveProgress = Kit.Text(TextStyle.Small.Dark);
     private readonly LocalizationController questObjectiveDescription = Kit.Text(TextStyle.Small.Dark.Left.Wrapped);
 
-    private const float MarkSize = 56;
-
-    public QuestMonitorQuestStatus() => this.With(new StackGroup()).Holding(Kit.Row(
-        Metrics.SmallGap, questObjectiveDescription.Flex(), questObjectiveProgress.Width(110), questCompletedIcon, questFailedIcon));
-
-    public string Description => questObjectiveDescription.UiText.Text;
-
-    public string ProgressText => questObjectiveProgress.ActiveSelf ? questObjectiveProgress.UiText.Text : "";
-
-    public UIColor DescriptionColor => questObjectiveDescription.UIColor;
-
-    public bool ShowsCompleted => questCompletedIcon.ActiveSelf;
-
-    public bool ShowsFailed => questFailedIcon.ActiveSelf;
-
     public void SetQuestData(QuestData questData)
     {
         // Keyed, so that a language picked in the options during the match rewrites it.
@@ -43,4 +28,19 @@ public sealed class QuestMonitorQuestStatus : Component
         if (!done && !hasFailed)
             questObjectiveProgress.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, questData.Progress, questData.QuestObjectiveData.ObjectiveProgressBarNumber);
     }
+
+    private const float MarkSize = 56;
+
+    public QuestMonitorQuestStatus() => this.With(new StackGroup()).Holding(Kit.Row(
+        Metrics.SmallGap, questObjectiveDescription.Flex(), questObjectiveProgress.Width(110), questCompletedIcon, questFailedIcon));
+
+    public string Description => questObjectiveDescription.UiText.Text;
+
+    public string ProgressText => questObjectiveProgress.ActiveSelf ? questObjectiveProgress.UiText.Text : "";
+
+    public UIColor DescriptionColor => questObjectiveDescription.UIColor;
+
+    public bool ShowsCompleted => questCompletedIcon.ActiveSelf;
+
+    public bool ShowsFailed => questFailedIcon.ActiveSelf;
 }

@@ -11,15 +11,15 @@ public sealed class AdditionalQuestSlotButton(DisableableTextButton button, Curr
     /// <summary>The button's text, which tells the price.</summary>
     public readonly LocalizationController priceController = button.LocalizationController;
 
-    /// <summary>Raised before each purchase, so that the screen can keep a second click from paying again.</summary>
-    public event Action? Clicked;
-
     protected override void OnStart()
     {
         base.OnStart();
         button.BindClick(OnClick, clearListeners: true);
         priceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, price.Amount, price.Currency);
     }
+
+    /// <summary>Raised before each purchase, so that the screen can keep a second click from paying again.</summary>
+    public event Action? Clicked;
 
     private void OnClick()
     {

@@ -3,12 +3,6 @@ namespace Lumaret.Game.Quests.Screens;
 /// <summary>One quest as a row: what it asks, how far it is, what it pays, and its reroll button. The end panel shows it too.</summary>
 public sealed class Quest : Component
 {
-    /// <summary>The row's quest has just been replaced or given: it springs into place.</summary>
-    public const string RefreshTrigger = "refresh";
-
-    /// <summary>As <see cref="RefreshTrigger"/>, once what opened the row has had its moment.</summary>
-    public const string DelayedRefreshTrigger = "delayedRefresh";
-
     /// <summary>Plays <see cref="RefreshTrigger"/> or <see cref="DelayedRefreshTrigger"/>.</summary>
     public readonly Animator animator;
 
@@ -52,42 +46,6 @@ public sealed class Quest : Component
 
     /// <summary>The quest on show.</summary>
     public QuestData? questData;
-
-    private const float DisabledOpacity = 0.7f;
-    private const float RewardWidth = 150;
-    private const float RerollWidth = 250;
-    private const float CheckmarkSize = 72;
-    private const float RefreshSeconds = 0.4f;
-    private const float RefreshDelaySeconds = 0.45f;
-
-    private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
-    private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
-    private readonly RowGroup content;
-    private Action<QuestData, CurrencyData>? onReroll;
-    private bool isShownOnMatchEnd;
-    private LocalizationLanguage drawnLanguage;
-
-    public Quest()
-    {
-        rerollButtonLocalization = rerollButton.LocalizationController;
-        checkmark.With(checkmarkColorizer);
-        rerollButtonLocalization.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
-        content = Kit.Row(
-            objective.Flex(),
-            rewardBackground.Size(RewardWidth, 96).Holding(rewardLocalization),
-            rerollButton.Width(RerollWidth),
-            checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
-        this.With(new StackGroup()).Holding(Kit.Well(content));
-        alphaImagesToDisable = [rewardBackground, checkmarkDisc, objective.progressBar.progressBackground];
-        rgbaImagesToDisable = [objective.progressBar.progressImage, checkmark];
-        textsToDisable = [objective.objectiveLocalization, rewardLocalization, objective.progressBar.progressValueController];
-        animator = new Animator
-        {
-            [RefreshTrigger] = Refresh(new AnimationClip(), delay: 0),
-            [DelayedRefreshTrigger] = Refresh(new AnimationClip(), RefreshDelaySeconds),
-        };
-        this.With(animator);
-    }
 
     public void SetData(QuestData data, Action<QuestData, CurrencyData>? onReroll, bool isShownOnMatchEnd)
     {
@@ -166,6 +124,48 @@ public sealed class Quest : Component
         var wallet = CurrencyManager.Instance;
         wallet.ChestKeyEndRectTransform = destination;
         wallet.AnimateCurrency(rewardLocalization.Transform.Position, quest.RewardKeys, Currency.ChestKey, onAnimationEnd, playLandingVfx: true);
+    }
+
+    /// <summary>The row's quest has just been replaced or given: it springs into place.</summary>
+    public const string RefreshTrigger = "refresh";
+
+    /// <summary>As <see cref="RefreshTrigger"/>, once what opened the row has had its moment.</summary>
+    public const string DelayedRefreshTrigger = "delayedRefresh";
+
+    private const float DisabledOpacity = 0.7f;
+    private const float RewardWidth = 150;
+    private const float RerollWidth = 250;
+    private const float CheckmarkSize = 72;
+    private const float RefreshSeconds = 0.4f;
+    private const float RefreshDelaySeconds = 0.45f;
+
+    private readonly Box checkmarkDisc = new(Palette.Paper, Box.Round);
+    private readonly Box rewardBackground = new(Palette.Paper, Box.Round);
+    private readonly RowGroup content;
+    private Action<QuestData, CurrencyData>? onReroll;
+    private bool isShownOnMatchEnd;
+    private LocalizationLanguage drawnLanguage;
+
+    public Quest()
+    {
+        rerollButtonLocalization = rerollButton.LocalizationController;
+        checkmark.With(checkmarkColorizer);
+        rerollButtonLocalization.UiText.MinFontSize = TextStyle.Small.Size * 0.7f;
+        content = Kit.Row(
+            objective.Flex(),
+            rewardBackground.Size(RewardWidth, 96).Holding(rewardLocalization),
+            rerollButton.Width(RerollWidth),
+            checkmarkDisc.Size(CheckmarkSize).Holding(checkmark));
+        this.With(new StackGroup()).Holding(Kit.Well(content));
+        alphaImagesToDisable = [rewardBackground, checkmarkDisc, objective.progressBar.progressBackground];
+        rgbaImagesToDisable = [objective.progressBar.progressImage, checkmark];
+        textsToDisable = [objective.objectiveLocalization, rewardLocalization, objective.progressBar.progressValueController];
+        animator = new Animator
+        {
+            [RefreshTrigger] = Refresh(new AnimationClip(), delay: 0),
+            [DelayedRefreshTrigger] = Refresh(new AnimationClip(), RefreshDelaySeconds),
+        };
+        this.With(animator);
     }
 
     /// <summary>A quest that is done with greys its pictures and fades its shapes and texts; any other is drawn as it is.</summary>

@@ -9,9 +9,6 @@ public sealed class QuestObjective : Component
 
     public readonly ProgressBar progressBar = Kit.ProgressBar();
 
-    public QuestObjective() =>
-        this.With(new ColumnGroup { Spacing = Metrics.SmallGap }).Holding(objectiveLocalization, progressBar);
-
     public void SetData(int completed, QuestObjectiveData questObjective)
     {
         objectiveLocalization.SetDynamic(ObjectiveText(questObjective));
@@ -20,6 +17,9 @@ public sealed class QuestObjective : Component
         if (target >= SmallestCountedTarget)
             progressBar.SetProgress(completed, target);
     }
+
+    public QuestObjective() =>
+        this.With(new ColumnGroup { Spacing = Metrics.SmallGap }).Holding(objectiveLocalization, progressBar);
 
     /// <summary>
     /// Objective text formatted with the objective's own numbers, which are passed as counts so that the text takes their plural

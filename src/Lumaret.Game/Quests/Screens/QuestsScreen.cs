@@ -46,9 +46,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
     public event Action? NewQuestsClicked;
 
-    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
-    public event Action? ThirdSlotClicked;
-
     private TimeSpan previousTimeSpan;
     private string timerTitlePrefix = "";
 
@@ -59,6 +56,9 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         get => RerollSlot.Value;
         set => RerollSlot.Value = value;
     }
+
+    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
+    public event Action? ThirdSlotClicked;
 
     /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
     private LocalizationLanguage timerLanguage;
@@ -71,12 +71,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         Manager.OnQuestsChanged += SetData;
     }
 
-    protected override void OnDestroy()
-    {
-        QuestManager.Existing?.OnQuestsChanged -= SetData;
-        StopListeningToOffers();
-    }
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -84,10 +78,10 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         infoButton.BindClick(() => ToggleInfoObjects(true));
         infoCloseButton.BindClick(() => ToggleInfoObjects(false));
         newQuestsButton.BindClick(() => NewQuestsClicked?.Invoke());
-        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
         WriteFirstTimerText();
         ToggleInfoObjects(false);
         CurrencyManager.Instance.ChestKeyEndRectTransform = backButton.Transform;
+        additionalQuestSlotOffer.Clicked += () => ThirdSlotClicked?.Invoke();
     }
 
     public override void OnShowScreen(object? data)
@@ -218,7 +212,6 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         StopListeningToOffers();
         SpecialOfferManager.Instance.OnRefreshV2 += OnSpecialOfferRefresh;
-        infoButton.SetActive(true);
 
         var cost = GetNewQuestsCost();
         // Bound to its key, the offer follows a language chosen while the list is open or under another screen.
@@ -231,6 +224,7 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         var quests = Manager.ActiveQuests;
         var allDone = Manager.AllQuestsCollectedOrDisabled() && quests.Count > 0;
+        infoButton.SetActive(true);
         additionalQuestSlot.SetActive(!Manager.IsThirdSlotUnlocked());
         newQuestsSlot.SetActive(allDone);
         for (var slot = 0; slot < questList.Length; slot++)
@@ -263,6 +257,12 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
 
         if (PlayerManager.Instance.IsAppDataVersionCompatible)
             UpdateTimer();
+    }
+
+    protected override void OnDestroy()
+    {
+        QuestManager.Existing?.OnQuestsChanged -= SetData;
+        StopListeningToOffers();
     }
 
     private void UpdateTimer()
