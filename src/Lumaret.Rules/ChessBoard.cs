@@ -185,9 +185,6 @@ public sealed partial class ChessBoard
         return true;
     }
 
-    /// <inheritdoc cref="Move(string, out char, out int)"/>
-    public bool Move(string moveNotation) => Move(moveNotation, out _, out _);
-
     /// <summary>Works out the legal moves, the premoves and the state from the position.</summary>
     public void UpdateBoardState()
     {
@@ -233,6 +230,9 @@ public sealed partial class ChessBoard
 
     /// <summary>The index of a square's name, or -1 when the text names no square.</summary>
     public static int SquareNotationToBoardIndex(string squareNotation) => SquareIndexOf(squareNotation);
+
+    /// <inheritdoc cref="Move(string, out char, out int)"/>
+    public bool Move(string moveNotation) => Move(moveNotation, out _, out _);
 
     /// <summary>Whether the square is a light one; a8 and h1 are.</summary>
     public static bool IsLightSquare(int boardIndex) => IsLight(boardIndex);
