@@ -108,6 +108,22 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Empty for the usual start.</summary>
     public string? CustomStartingFen;
 
+    /// <summary>
+    /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
+    /// the player's move before it), and whether the player lost the piece.
+    /// </summary>
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
+    {
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
+
+        /// <summary>The place among all moves of the player's last move when the capture happened.</summary>
+        public readonly int moveIndex = moveIndex;
+
+        /// <summary>The piece was the player's: the bot took it.</summary>
+        public readonly bool playerPiece = playerPiece;
+    }
+
     private const int NoMove = -1;
     private const char NoSide = 'n';
 
@@ -212,10 +228,11 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Starts a game of the play area's from the position that is on the board.</summary>
     public void InitializePlayfield(OfflinePlayfield playfield, string? customStartingFen)
     {
-        this.playfield = playfield;
-        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        (this.playfield, CustomStartingFen) = (playfield, customStartingFen);
         ResetBoostersForMatch();
+        ABCArrowsShowing = false;
         replayData.ResetData(customStartingFen);
+        LastPlayerMoveIndex = NoMove;
         ShowCheck();
         if (IsPlayerTurn())
             CalculateABCMoves();
@@ -292,6 +309,9 @@ public sealed class OfflineChessBoardController : ChessBoardController
     }
 
     public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
+
+    /// <summary>Whether the player is to move.</summary>
+    public new bool IsPlayerTurn() => base.IsPlayerTurn();
 
     public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
 
@@ -578,12 +598,16 @@ public sealed class OfflineChessBoardController : ChessBoardController
         }
     }
 
+    /// <summary>A fresh queue, no evaluation, hint or arrows, and no turn analysed yet.</summary>
     private void ResetBoostersForMatch()
     {
-        HideEvaluation();
+        tavernBoosterHelper.Init();
+        evaluationsLeftWithCharge = 0;
+        LastPlayerWhereMovesWereCalculated = NoSide;
         evaluationStarted = DateTime.MinValue;
-        owedHint = null;
-        ForgetCalculations();
+        HideEvaluation();
+        (isHintShowing, owedHint) = (false, null);
+        DestroyArrows();
     }
 
     /// <summary>Nothing that was worked out or asked for so far reports any more.</summary>
@@ -642,21 +666,5 @@ public sealed class OfflineChessBoardController : ChessBoardController
         HintArrows.Draw(offlineChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
-    }
-
-    /// <summary>
-    /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
-    /// the player's move before it), and whether the player lost the piece.
-    /// </summary>
-    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
-    {
-        /// <summary>The captured piece's letter.</summary>
-        public readonly char capturePiece = capturePiece;
-
-        /// <summary>The place among all moves of the player's last move when the capture happened.</summary>
-        public readonly int moveIndex = moveIndex;
-
-        /// <summary>The piece was the player's: the bot took it.</summary>
-        public readonly bool playerPiece = playerPiece;
     }
 }
