@@ -8,18 +8,18 @@ namespace Lumaret.Game.Towers.LevelReward;
 /// </summary>
 public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen>
 {
-    public override void Initialize() => View.ClaimClicked += OnClaimClicked;
+    public override void Initialize() => this.View.ClaimClicked += OnClaimClicked;
 
     public void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
     {
-        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(View.TowerIndex);
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(this.View.TowerIndex);
         if (tlrd.IsFinalGemReward)
         {
             // A reward that its tower has not paid yet is recorded and paid now, once.
             var unpaid = progress.IsFinalCurrencyRewardAvailable();
             if (unpaid)
                 progress.SetFinalCurrencyRewardClaimed();
-            View.RewardClaimed = true;
+            this.View.RewardClaimed = true;
             if (unpaid)
                 CurrencyManager.Instance.Add(tlrd.CurrencyData, CurrencyGainSource.TowerCompletedReward);
 
@@ -45,7 +45,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             RewardData = tlrd.CurrencyData,
             Location = BoostRewardsManager.BoostLocation.AcademyRewards,
             IsPaid = true,
-            RewardCollectedCallback = () => View.RewardClaimed = true,
+            RewardCollectedCallback = () => this.View.RewardClaimed = true,
         });
     }
 
@@ -82,7 +82,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             RewardCollectedCallback = () =>
             {
                 progress.SetLevelRewarded(tlrd.LevelIndex);
-                View.RewardClaimed = true;
+                this.View.RewardClaimed = true;
             },
         });
     }
