@@ -4,60 +4,6 @@ namespace Lumaret.Rules;
 
 public sealed partial class ChessBoard
 {
-    // How many pieces of the waiting side attack each square.
-    private readonly int[] attackedSquares = new int[SquareCount];
-    private readonly List<Threat> threats = new(MostThreats);
-
-    /// <summary>
-    /// A piece giving check, its step towards the king and the number of steps that reach the king: both 0 for a knight or a pawn.
-    /// </summary>
-    private readonly struct Threat(int threatBoardIndex, int attackLineOffset, int attackLineDistance)
-    {
-        public readonly int ThreatBoardIndex = threatBoardIndex;
-        public readonly int attackLineOffset = attackLineOffset;
-        public readonly int attackLineDistance = attackLineDistance;
-    }
-
-    private int activeKingBoardIndex;
-    private int premoveKingBoardIndex;
-
-    // For each pinned piece, the step that leads from its king towards the pinner; 0 elsewhere. The first table is for the side to
-    // move, the second for the side that waits.
-    private readonly int[] pinnedSquares = new int[SquareCount];
-    private readonly int[] premovePinnedSquares = new int[SquareCount];
-
-    private readonly SquareTable possibleMoves = new(MostMovesOfOnePiece);
-
-    // A square is reached by the first piece along each of its eight lines and by the knights of its eight jumps.
-    private readonly SquareTable possibleMoveTargets = new(2 * Side);
-    // The squares that a move reaches: made as large as the board, so that it never grows into a new table while its game runs.
-    private readonly HashSet<int> possibleMovesSet = new(SquareCount);
-    private readonly SquareTable possiblePremoves = new(MostMovesOfOnePiece);
-
-    // Of the line being walked: the first own piece met, which the line's attacker would pin, and how many enemy pieces were met.
-    private int pinnedSquareIndex;
-    private int premoveLineIteratorOpponentPiecesCount;
-
-    // The steps between squares along a rook's lines and a bishop's, and the column and row changes of a knight's jumps, pairwise.
-    // The square tables of the geometry are made from them; they are plain numbers, so making them needs nothing else of the board.
-    internal static readonly int[] basicMoveLineHorizontalVerticalOffsets = [+1, -1, +8, -8];
-
-    internal static readonly int[] basicMoveLineDiagonalOffsets = [+9, -9, +7, -7];
-
-    internal static readonly int[] knightBasicMoveOffsetsX = [2, 1, -1, -2, -2, -1, 1, 2];
-
-    internal static readonly int[] knightBasicMoveOffsetsY = [1, 2, 2, 1, -1, -2, -2, -1];
-
-    // Per line of the piece being walked, how many squares lie between it and the edge, limited by the piece's range.
-    private readonly int[] basicMoveLineDiffs = new int[Side];
-
-    /// <summary>Visits a square on a line: the piece's square, the square, the step between them and how far out it lies.</summary>
-    /// <returns>True to end the line here.</returns>
-    public delegate bool LineIteratorAction(int origin, int square, int step, int distance);
-
-    /// <summary>Visits a square that a knight on the origin jumps to.</summary>
-    public delegate void KnightMoveAction(int origin, int square);
-
     /// <summary>The texts of all legal moves. A promotion is listed once for each of the given letters.</summary>
     public List<string> GetLegalMoves(string promotionLetters = PromotionLetters) =>
     [

@@ -44,6 +44,11 @@ public abstract class ScreenSingleton<T> : Singleton<T>, IScreenSingleton
             OnAndroidBackButtonClick();
     }
 
+    /// <summary>Nothing of its own: a view is shown and hidden through <see cref="SetVisibility"/>, not by enabling it.</summary>
+    protected override void OnEnable()
+    {
+    }
+
     public virtual void SetVisibility(bool visible) => uiRoot.SceneObject.SetActive(visible);
 
     public virtual bool TrySetCurrentScreenNameForAnalytics()

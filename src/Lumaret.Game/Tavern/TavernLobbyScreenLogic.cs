@@ -24,15 +24,15 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
     public override void Initialize()
     {
-        View.BackClicked += BackClicked;
-        View.NewGameClicked += NewGameClicked;
-        View.InfoClicked += InfoClicked;
-        View.RatingClicked += RatingClicked;
+        this.View.BackClicked += BackClicked;
+        this.View.NewGameClicked += NewGameClicked;
+        this.View.InfoClicked += InfoClicked;
+        this.View.RatingClicked += RatingClicked;
     }
 
     protected override void OnStart()
     {
-        playersTavernDataSlots = new TavernPlayer.Data?[View.PlayerSlotCount];
+        playersTavernDataSlots = new TavernPlayer.Data?[this.View.PlayerSlotCount];
         MorvaneManager.Instance.OnTavernQueryCallback += OnTavernQueryCallback;
         MorvaneManager.Instance.OnFriendsQueryReceived += OnPlayerStatusQueryReceived;
         TryRequestPlayerPublicData();
@@ -55,7 +55,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
         if (dataChanged && ScreenManager.Instance.IsCurrentScreen(Screen.TavernLobby))
         {
             dataChanged = false;
-            View.SetPlayers(playersTavernDataSlots);
+            this.View.SetPlayers(playersTavernDataSlots);
         }
 
         UpdateIgnoreList();
@@ -98,7 +98,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
 
         RemoveQueueData(id);
         if (MatchScreen.Existing?.TavernMatchmakingOpponentId is { Length: > 0 } chosen && chosen == id)
-            View.ShowLobby();
+            this.View.ShowLobby();
     }
 
     public void OnPublicPlayerDataReceived(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo)
@@ -311,7 +311,7 @@ public sealed partial class TavernLobbyScreenLogic : ScreenLogic<TavernLobbyScre
     /// <summary>The known tables, for looking at them from outside.</summary>
     public IReadOnlyCollection<TavernSlotQueueData> KnownTables => sortedTavernSlotQueueData;
 
-    private List<string> IgnorePlayerIdsList => View.IgnorePlayerIdsList;
+    private List<string> IgnorePlayerIdsList => this.View.IgnorePlayerIdsList;
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 

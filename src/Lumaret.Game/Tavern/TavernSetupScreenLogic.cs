@@ -7,8 +7,8 @@ public sealed class TavernSetupScreenLogic : ScreenLogic<TavernSetupScreen>
 {
     public override void Initialize()
     {
-        View.PlayClicked += PlayClicked;
-        View.BackClicked += BackClicked;
+        this.View.PlayClicked += PlayClicked;
+        this.View.BackClicked += BackClicked;
     }
 
     private static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen);

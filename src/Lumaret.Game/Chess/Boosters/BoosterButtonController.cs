@@ -57,62 +57,6 @@ public sealed class BoosterButtonController : Component
     /// <summary>The face's colour while grayed out, when the gradient is off.</summary>
     public const UIColor GrayedOutButton = UIColor.Gray_666966;
 
-    public const float Width = 304;
-    public const float Height = 128;
-
-    private const float ProgressSeconds = 0.3f;
-    private const string DepleteTrigger = "Deplete";
-    private const float ChargeIconSize = 22;
-    private const float CountSize = 56;
-    private const float GradientAngle = 30;
-
-    // The face's shading in each look; its colour is the look's, which the background colourizer paints.
-    private static readonly ButtonRank EnabledFace =
-        new(EnabledButton, Color.Hex(0xFFFFFF, 0.35f), Color.Hex(0x000000, 0.08f), ButtonRank.Precious.Lip);
-
-    private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
-
-    private readonly Material? iconMaterial;
-    private readonly Material? currencyIconMaterial;
-    private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
-    private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
-    private Routine? progressRoutine;
-
-    /// <param name="currency">What a use costs: the booster itself, or <see cref="Currency.Video"/> for one paid with a video.</param>
-    /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
-    /// <param name="secondaryElement">A bar that can take the button's place.</param>
-    public BoosterButtonController(
-        string iconName, LocalizationKey name, Currency currency, int chargesPerGame = 0, CollectionProgressBar? secondaryElement = null)
-    {
-        (ButtonCurrency, SecondaryElement) = (currency, secondaryElement);
-        Icon = Kit.Icon(iconName, 76);
-        var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
-        var charges = new SceneObject("Charges").With(new RowGroup { Spacing = Metrics.SmallGap / 2 });
-        charges.SetActive(chargesPerGame > 0);
-        for (var i = 0; i < chargesPerGame; i++)
-        {
-            var dot = new Box(GetColor(FullChargeColor), Box.Round).Size(ChargeIconSize);
-            var animator = new Animator { [DepleteTrigger] = new AnimationClip().Scale(dot, (0, 1), (0.12f, 1.8f), (0.35f, 1)) };
-            var colorizer = new UIColorizer(FullChargeColor);
-            charges.Holding(dot.With(colorizer).With(animator.On(DepleteTrigger, DepleteTrigger)));
-            GameChargeIcons.Add(colorizer);
-        }
-
-        var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, charges).Flex());
-        Button = Kit.Button(EnabledFace, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
-        Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
-        BackgroundColorizer = Background.Colorizer;
-        Background.Cap.SceneObject.AddComponent(GradientElement);
-        CurrencyIcon = currency == Currency.Video ? Kit.Icon("Video", CountSize) : null;
-        (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
-        TotalCharges.UiText.With(TotalCurrencyTextColor);
-        var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(totalCurrencyBackground, TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
-        price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
-        DisableOverlay = [disableOverlay.SceneObject];
-        MainElement = Kit.Layer(Button, disableOverlay, price);
-        this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
-    }
-
     public void EnableButton() => SetUsable(true);
 
     public void DisableButton() => SetUsable(false);
@@ -189,6 +133,62 @@ public sealed class BoosterButtonController : Component
         // A newer value takes over from one still on its way.
         progressRoutine?.Stop();
         progressRoutine = StartRoutine(RunProgress(progress, oldProgress));
+    }
+
+    public const float Width = 304;
+    public const float Height = 128;
+
+    private const float ProgressSeconds = 0.3f;
+    private const string DepleteTrigger = "Deplete";
+    private const float ChargeIconSize = 22;
+    private const float CountSize = 56;
+    private const float GradientAngle = 30;
+
+    // The face's shading in each look; its colour is the look's, which the background colourizer paints.
+    private static readonly ButtonRank EnabledFace =
+        new(EnabledButton, Color.Hex(0xFFFFFF, 0.35f), Color.Hex(0x000000, 0.08f), ButtonRank.Precious.Lip);
+
+    private static readonly ButtonRank GrayedOutFace = ButtonRank.Disabled with { Fill = GrayedOutButton };
+
+    private readonly Material? iconMaterial;
+    private readonly Material? currencyIconMaterial;
+    private readonly Box disableOverlay = new Box(Palette.Well, Metrics.Radius).Hidden();
+    private readonly Box totalCurrencyBackground = new(Palette.Ink, Box.Round) { OutlineColor = Palette.Gold, OutlineWidth = 3 };
+    private Routine? progressRoutine;
+
+    /// <param name="currency">What a use costs: the booster itself, or <see cref="Currency.Video"/> for one paid with a video.</param>
+    /// <param name="chargesPerGame">Zero where a game sets no limit.</param>
+    /// <param name="secondaryElement">A bar that can take the button's place.</param>
+    public BoosterButtonController(
+        string iconName, LocalizationKey name, Currency currency, int chargesPerGame = 0, CollectionProgressBar? secondaryElement = null)
+    {
+        (ButtonCurrency, SecondaryElement) = (currency, secondaryElement);
+        Icon = Kit.Icon(iconName, 76);
+        var caption = Kit.Text(name, TextStyle.Strong with { Size = 40 });
+        var charges = new SceneObject("Charges").With(new RowGroup { Spacing = Metrics.SmallGap / 2 });
+        charges.SetActive(chargesPerGame > 0);
+        for (var i = 0; i < chargesPerGame; i++)
+        {
+            var dot = new Box(GetColor(FullChargeColor), Box.Round).Size(ChargeIconSize);
+            var animator = new Animator { [DepleteTrigger] = new AnimationClip().Scale(dot, (0, 1), (0.12f, 1.8f), (0.35f, 1)) };
+            var colorizer = new UIColorizer(FullChargeColor);
+            charges.Holding(dot.With(colorizer).With(animator.On(DepleteTrigger, DepleteTrigger)));
+            GameChargeIcons.Add(colorizer);
+        }
+
+        var content = Kit.Row(Metrics.SmallGap / 2, Icon, Kit.Column(2, caption, charges).Flex());
+        Button = Kit.Button(EnabledFace, content.Padded(new Edges(Metrics.SmallGap * 1.5f, 0)));
+        Background = Button.GetComponentsInChildren<ButtonFace>(includeInactive: true).Single();
+        BackgroundColorizer = Background.Colorizer;
+        Background.Cap.SceneObject.AddComponent(GradientElement);
+        CurrencyIcon = currency == Currency.Video ? Kit.Icon("Video", CountSize) : null;
+        (iconMaterial, currencyIconMaterial) = (Icon.Material, CurrencyIcon?.Material);
+        TotalCharges.UiText.With(TotalCurrencyTextColor);
+        var price = (SceneNode?)CurrencyIcon ?? PlusButton.With(totalCurrencyBackground, TotalCurrencyBackgroundColor).Holding(TotalCharges.Fill(4));
+        price.Size(CountSize).CenteredAt(Anchor.TopRight, -Metrics.Gap, -Metrics.SmallGap / 2);
+        DisableOverlay = [disableOverlay.SceneObject];
+        MainElement = Kit.Layer(Button, disableOverlay, price);
+        this.Size(Width, Height).Named(iconName).Holding(MainElement, secondaryElement?.Hidden());
     }
 
     public bool IsGrayedOut => Background.Rank == GrayedOutFace;

@@ -7,8 +7,8 @@ public sealed class CollectionIndexScreenLogic : ScreenLogic<CollectionIndexScre
 {
     public override void Initialize()
     {
-        View.BackClicked += () => GoBack();
-        View.CellClicked += page => Show(Screen.Collection, ScreenShowMode.DestroyPrevious,
-            new CollectionScreen.ScreenData(View.Subset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName, page));
+        this.View.BackClicked += () => GoBack();
+        this.View.CellClicked += page => Show(Screen.Collection, ScreenShowMode.DestroyPrevious,
+            new CollectionScreen.ScreenData(this.View.Subset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName, page));
     }
 }

@@ -7,9 +7,9 @@ public sealed class CollectionItemLockedScreenLogic : ScreenLogic<CollectionItem
 {
     public override void Initialize()
     {
-        View.CloseClicked += () => GoBack();
-        View.GetItNowClicked += OnGetItNowClicked;
-        View.PreviewClicked += item => Show(
+        this.View.CloseClicked += () => GoBack();
+        this.View.GetItNowClicked += OnGetItNowClicked;
+        this.View.PreviewClicked += item => Show(
             item.itemFunction == ItemFunction.VfxPackage ? Screen.VfxPreview : Screen.ChessboardPreview, ScreenShowMode.KeepPrevious, item);
     }
 

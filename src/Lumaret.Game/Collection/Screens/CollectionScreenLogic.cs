@@ -10,11 +10,11 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
 
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.IndexClicked += () => Show(Screen.CollectionIndex, ScreenShowMode.KeepPrevious,
-            new CollectionScreen.ScreenData(View.CurrentSubset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName));
-        View.ThroneRoomPlayerProfileClicked += OnRoomClicked;
-        emojiController = View.emojiController;
+        this.View.BackClicked += OnBackClicked;
+        this.View.IndexClicked += () => Show(Screen.CollectionIndex, ScreenShowMode.KeepPrevious,
+            new CollectionScreen.ScreenData(this.View.CurrentSubset?.name ?? CollectionScreen.ScreenData.CharacterSubset.subsetName));
+        this.View.ThroneRoomPlayerProfileClicked += OnRoomClicked;
+        emojiController = this.View.emojiController;
         emojiController.Initialize(PlayerManager.Instance.CurrentPlayer.PublicData);
     }
 
@@ -37,7 +37,7 @@ public sealed class CollectionScreenLogic : ScreenLogic<CollectionScreen>
             return;
         }
 
-        var pets = View.ThroneRoom.ThroneRoomPetsController.ShownPetIds();
+        var pets = this.View.ThroneRoom.ThroneRoomPetsController.ShownPetIds();
         if (TryShowScreen(Screen.PlayerProfile, ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData,
                 tryToAutoReconnect: false, reconnectAction: null, AnalyticsManager.NoConnectionTriggerSource.Collection_PlayerProfile))
             PlayerProfileScreen.Instance.ThroneRoom.UsePetsControllerTemplate(pets);

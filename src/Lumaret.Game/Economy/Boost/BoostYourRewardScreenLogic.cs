@@ -13,7 +13,7 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
 
     public override void Initialize()
     {
-        screen = View;
+        screen = this.View;
         screen.Opened += OnOpened;
     }
 

@@ -5,8 +5,8 @@ public sealed class ShadyMerchantScreenLogic : ScreenLogic<ShadyMerchantScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.BuyClicked += OnBuyClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.BuyClicked += OnBuyClicked;
     }
 
     /// <summary>Closes the locked-item screen beneath as well.</summary>

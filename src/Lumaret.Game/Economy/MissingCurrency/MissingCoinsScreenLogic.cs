@@ -5,8 +5,8 @@ public sealed class MissingCoinsScreenLogic : MissingCurrencyScreenLogic<Missing
 {
     public override void Initialize()
     {
-        View.CloseClicked += OnCloseClicked;
-        View.UseClicked += OnUseClicked;
+        this.View.CloseClicked += OnCloseClicked;
+        this.View.UseClicked += OnUseClicked;
     }
 
     private static void OnUseClicked(MissingCoinsScreen.ConversionData? conversion, Vector2 origin)

@@ -8,8 +8,8 @@ public sealed class MissingGemsScreenLogic : MissingCurrencyScreenLogic<MissingG
 {
     public override void Initialize()
     {
-        View.CloseClicked += OnCloseClicked;
-        View.UseClicked += OnUseClicked;
+        this.View.CloseClicked += OnCloseClicked;
+        this.View.UseClicked += OnUseClicked;
     }
 
     /// <summary>The shop on its currency tab, in place of the pop-up.</summary>

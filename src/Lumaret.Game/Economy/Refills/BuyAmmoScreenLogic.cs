@@ -7,8 +7,8 @@ public sealed class BuyAmmoScreenLogic : ScreenLogic<BuyAmmoScreen>
 {
     public override void Initialize()
     {
-        View.CloseClicked += OnCloseClicked;
-        View.BuyClicked += OnBuyClicked;
+        this.View.CloseClicked += OnCloseClicked;
+        this.View.BuyClicked += OnBuyClicked;
     }
 
     private static void OnCloseClicked() => ScreenManager.GoBack();

@@ -8,7 +8,7 @@ public sealed class ShopScreenLogic : ScreenLogic<ShopScreen>
 
     public override void Initialize()
     {
-        screen = View;
+        screen = this.View;
         screen.BackClicked += OnBackClicked;
         screen.BoosterInfoClicked += () => ScreenManager.Show(Screen.TavernRules, ScreenManager.ScreenShowMode.KeepPrevious);
     }

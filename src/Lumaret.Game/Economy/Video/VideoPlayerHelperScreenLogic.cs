@@ -3,7 +3,7 @@ namespace Lumaret.Game.Economy.Video;
 /// <summary>Lets the player give up waiting for a video.</summary>
 public sealed class VideoPlayerHelperScreenLogic : ScreenLogic<VideoPlayerHelperScreen>
 {
-    public override void Initialize() => View.cancelClicked += CancelClicked;
+    public override void Initialize() => this.View.cancelClicked += CancelClicked;
 
     private static void CancelClicked()
     {

@@ -77,31 +77,31 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
         // Behind another screen nothing is restored and the layout stays; the check only stops waiting, and try again stands
         // ready, so that a reply that never comes cannot leave it dead once the screen is back.
-        if (!View.IsAlive)
+        if (!this.View.IsAlive)
         {
             waitingForConnection = false;
             return;
         }
 
-        if (!View.uiRoot.SceneObject.ActiveInHierarchy)
+        if (!this.View.uiRoot.SceneObject.ActiveInHierarchy)
         {
             SetWaiting(false);
             return;
         }
 
         SetWaiting(false);
-        View.SetLayout(autoReconnect: false);
+        this.View.SetLayout(autoReconnect: false);
         if (Session.HasInternetConnection())
             OnConnectionRestored();
     }
 
     public override void Initialize()
     {
-        View.TryAgainClicked += () => OnTryAgain(logPlayerAction: true);
-        View.AutoReconnectStarted += () => OnTryAgain(logPlayerAction: false);
-        View.PlayOfflineClicked += PlayOffline;
-        View.CancelAutoReconnectClicked += CancelAutoReconnect;
-        View.ServerStatusClicked += () => Report(PlayerAction.CheckServerStatusOnTwitter);
+        this.View.TryAgainClicked += () => OnTryAgain(logPlayerAction: true);
+        this.View.AutoReconnectStarted += () => OnTryAgain(logPlayerAction: false);
+        this.View.PlayOfflineClicked += PlayOffline;
+        this.View.CancelAutoReconnectClicked += CancelAutoReconnect;
+        this.View.ServerStatusClicked += () => Report(PlayerAction.CheckServerStatusOnTwitter);
         Session.OnConfigurationReceived += OnCheckConnection;
         Session.OnGeoLocationReceived += OnGeoLocationReceived;
     }
@@ -119,7 +119,7 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     {
         waitingForConnection = true;
         Session.CheckConnection();
-        View.RefreshTryAgainButtonState(waitingForConnection);
+        this.View.RefreshTryAgainButtonState(waitingForConnection);
         timeOut?.ForceStop();
         timeOut = this.TweenEvent(CheckSeconds, ConnectionCheckTimedOut)?.Play();
     }
@@ -148,12 +148,12 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
 
     private void CancelAutoReconnect()
     {
-        View.SetLayout(autoReconnect: false);
-        View.RefreshTryAgainButtonState(waitingForConnection);
+        this.View.SetLayout(autoReconnect: false);
+        this.View.RefreshTryAgainButtonState(waitingForConnection);
         Report(PlayerAction.CancelAutoReconnect);
     }
 
-    private void SetWaiting(bool isWaiting) => View.RefreshTryAgainButtonState(waitingForConnection = isWaiting);
+    private void SetWaiting(bool isWaiting) => this.View.RefreshTryAgainButtonState(waitingForConnection = isWaiting);
 
-    private void Report(PlayerAction action) => AnalyticsManager.LogNoConnectionScreenPlayerAction(action, View.TriggerSourceForAnalytics);
+    private void Report(PlayerAction action) => AnalyticsManager.LogNoConnectionScreenPlayerAction(action, this.View.TriggerSourceForAnalytics);
 }

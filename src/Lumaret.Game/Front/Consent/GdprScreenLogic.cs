@@ -15,8 +15,8 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
 
     public override void Initialize()
     {
-        View.NoThanksClicked += () => Answer(accepted: false);
-        View.YesClicked += () => Answer(accepted: true);
+        this.View.NoThanksClicked += () => Answer(accepted: false);
+        this.View.YesClicked += () => Answer(accepted: true);
     }
 
     private void Answer(bool accepted)

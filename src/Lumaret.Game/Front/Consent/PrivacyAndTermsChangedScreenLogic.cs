@@ -5,8 +5,8 @@ public sealed class PrivacyAndTermsChangedScreenLogic : ScreenLogic<PrivacyAndTe
 {
     public override void Initialize()
     {
-        View.AgreeClicked += Agree;
-        View.BackClicked += Quit;
+        this.View.AgreeClicked += Agree;
+        this.View.BackClicked += Quit;
     }
 
     private static void Agree()

@@ -5,8 +5,8 @@ public sealed class LanguageScreenLogic : ScreenLogic<LanguageScreen>
 {
     public override void Initialize()
     {
-        View.OkClicked += Leave;
-        View.BackClicked += Leave;
+        this.View.OkClicked += Leave;
+        this.View.BackClicked += Leave;
     }
 
     private static void Leave() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: true);

@@ -8,17 +8,17 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
 {
     public override void Initialize()
     {
-        View.PlayClicked += OnPlayClicked;
-        View.OptionsClicked += OnOptionsClicked;
-        View.MailboxClicked += OnMailboxClicked;
-        View.UltimateGiftClicked += OnUltimateGiftClicked;
-        View.PlayerProfileClicked += OnPlayerProfileClicked;
-        View.TowerYard += OnTowerYardClicked;
-        View.AndroidBackButtonClick += OnAndroidBackButtonClick;
-        View.PlayVsAiClicked += OnAiClicked;
-        View.PlayVsFriendsClicked += OnFriendClicked;
-        View.RewardsClicked += OnRewardsClicked;
-        View.TutorialKingClicked += CompleteKingTutorial;
+        this.View.PlayClicked += OnPlayClicked;
+        this.View.OptionsClicked += OnOptionsClicked;
+        this.View.MailboxClicked += OnMailboxClicked;
+        this.View.UltimateGiftClicked += OnUltimateGiftClicked;
+        this.View.PlayerProfileClicked += OnPlayerProfileClicked;
+        this.View.TowerYard += OnTowerYardClicked;
+        this.View.AndroidBackButtonClick += OnAndroidBackButtonClick;
+        this.View.PlayVsAiClicked += OnAiClicked;
+        this.View.PlayVsFriendsClicked += OnFriendClicked;
+        this.View.RewardsClicked += OnRewardsClicked;
+        this.View.TutorialKingClicked += CompleteKingTutorial;
     }
 
     protected override void OnStart()
@@ -30,13 +30,13 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
             return;
 
         // During the first hint, each way out of the menu also ends it, after the way has opened.
-        View.PlayClicked += CompleteKingTutorial;
-        View.OptionsClicked += CompleteKingTutorial;
-        View.MailboxClicked += CompleteKingTutorial;
-        View.PlayerProfileClicked += CompleteKingTutorial;
-        View.TowerYard += CompleteKingTutorial;
-        View.PlayVsAiClicked += CompleteKingTutorial;
-        View.PlayVsFriendsClicked += CompleteKingTutorial;
+        this.View.PlayClicked += CompleteKingTutorial;
+        this.View.OptionsClicked += CompleteKingTutorial;
+        this.View.MailboxClicked += CompleteKingTutorial;
+        this.View.PlayerProfileClicked += CompleteKingTutorial;
+        this.View.TowerYard += CompleteKingTutorial;
+        this.View.PlayVsAiClicked += CompleteKingTutorial;
+        this.View.PlayVsFriendsClicked += CompleteKingTutorial;
     }
 
     protected override void OnUpdate() => Update();
@@ -108,7 +108,7 @@ public sealed class MainScreenLogic : ScreenLogic<MainScreen>
             return;
 
         EndWelcome();
-        View.Refresh();
+        this.View.Refresh();
     }
 
     private static void EndWelcome() => TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.MainScreenButton);

@@ -5,8 +5,8 @@ public sealed class OptionsScreenLogic : ScreenLogic<OptionsScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () =>
+        this.View.BackClicked += () =>
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);
-        View.WhatsNewClicked += () => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, false);
+        this.View.WhatsNewClicked += () => ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, false);
     }
 }

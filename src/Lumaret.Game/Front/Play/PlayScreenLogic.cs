@@ -7,10 +7,10 @@ public sealed class PlayScreenLogic : ScreenLogic<PlayScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.PlayClicked += OnPlayClicked;
-        View.MatchHistoryClicked += OnMatchHistoryClicked;
-        View.TavernButtonClicked += OnTavernClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.PlayClicked += OnPlayClicked;
+        this.View.MatchHistoryClicked += OnMatchHistoryClicked;
+        this.View.TavernButtonClicked += OnTavernClicked;
     }
 
     public static void OnBackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false, reloadScreenData: null);

@@ -5,10 +5,10 @@ public sealed class RateThisAppScreenLogic : ScreenLogic<RateThisAppScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.RateItNowClicked += OnRateItNowClicked;
-        View.LaterClicked += OnLaterClicked;
-        View.DontLikeClicked += DontLikeClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.RateItNowClicked += OnRateItNowClicked;
+        this.View.LaterClicked += OnLaterClicked;
+        this.View.DontLikeClicked += DontLikeClicked;
     }
 
     /// <summary>Going back is answering later.</summary>

@@ -8,7 +8,7 @@ public sealed class AllowNotificationsScreenLogic : ScreenLogic<AllowNotificatio
 
     public override void Initialize()
     {
-        screen = View;
+        screen = this.View;
         screen.NotNowClicked += () => Answer(askAgain: true);
         screen.AllowClicked += () =>
         {

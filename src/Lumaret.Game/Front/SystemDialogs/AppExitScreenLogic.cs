@@ -5,8 +5,8 @@ public sealed class AppExitScreenLogic : ScreenLogic<AppExitScreen>
 {
     public override void Initialize()
     {
-        View.YesClicked += Quit;
-        View.NoClicked += () => ScreenManager.GoBack();
+        this.View.YesClicked += Quit;
+        this.View.NoClicked += () => ScreenManager.GoBack();
     }
 
     private static void Quit()

@@ -6,7 +6,7 @@ public sealed class NewVersionScreenLogic : ScreenLogic<NewVersionScreen>
     private static RemoteConfigData Config => MorvaneManager.Instance.RemoteConfigData;
 
     public override void Initialize() =>
-        View.UpdateButtonClicked += () => WebPages.Open(Config.GetAppVersionUpdateStoreURL());
+        this.View.UpdateButtonClicked += () => WebPages.Open(Config.GetAppVersionUpdateStoreURL());
 
     protected override void OnUpdate()
     {

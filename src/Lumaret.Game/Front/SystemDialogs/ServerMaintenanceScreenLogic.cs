@@ -7,8 +7,8 @@ public sealed class ServerMaintenanceScreenLogic : ScreenLogic<ServerMaintenance
 {
     public override void Initialize()
     {
-        View.BackClicked += () => GoBack(GoBackMode.GoToMainScreen);
-        View.PracticeOffline += PracticeOffline;
+        this.View.BackClicked += () => GoBack(GoBackMode.GoToMainScreen);
+        this.View.PracticeOffline += PracticeOffline;
     }
 
     private static void PracticeOffline()

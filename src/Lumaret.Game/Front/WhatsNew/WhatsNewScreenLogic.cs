@@ -5,8 +5,8 @@ public sealed class WhatsNewScreenLogic : ScreenLogic<WhatsNewScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += GoBack;
-        View.CollectClicked += CollectClicked;
+        this.View.BackClicked += GoBack;
+        this.View.CollectClicked += CollectClicked;
     }
 
     private static void CollectClicked(Vector2 position, CurrencyData reward)

@@ -17,7 +17,7 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
 
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
+        this.View.BackClicked += OnBackClicked;
         Leaderboards.LeaderboardDataUpdated += LeaderboardDataUpdated;
     }
 
@@ -57,7 +57,7 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         }
 
         (LeaderboardData, PlayerPosition, PlayerRatingBucket) = (rows, positions, buckets);
-        View.RefreshLeaderboard(newDataAvailable: true);
+        this.View.RefreshLeaderboard(newDataAvailable: true);
     }
 
     private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);

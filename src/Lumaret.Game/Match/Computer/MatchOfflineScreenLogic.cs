@@ -49,14 +49,14 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     /// <summary>None while the game runs.</summary>
     private OfflineMatchResult? result;
 
-    private MatchOfflineScreenData matchScreenData => View.MatchScreenData;
+    private MatchOfflineScreenData matchScreenData => this.View.MatchScreenData;
 
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
-    public ChallengeConfig? CachedChallengeConfigData => View.cachedChallengeConfigData;
+    public ChallengeConfig? CachedChallengeConfigData => this.View.cachedChallengeConfigData;
 
     private OfflineChessBoardController Board => playfield.ChessBoardController;
 
-    private int MovesPrice => MatchOfflineScreen.MovesTimePrices[View.MovesBoughtAmount];
+    private int MovesPrice => MatchOfflineScreen.MovesTimePrices[this.View.MovesBoughtAmount];
 
     private string GameModeForAnalytics => CurrentMatchTimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
 
@@ -72,15 +72,15 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     public override void Initialize()
     {
-        playfield = View.Playfield;
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
-        View.ResignClicked += OnResignClicked;
-        View.EndScreenContinueClicked += View.ShowEndGameScreen;
-        View.EndScreenCollectClicked += OnEndScreenCollectClicked;
-        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
+        playfield = this.View.Playfield;
+        this.View.CommunicationsClicked += () => this.View.ToggleCommunicationsMenu(true);
+        this.View.CommunicationsBackClicked += () => this.View.ToggleCommunicationsMenu(false);
+        this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        this.View.ResignClicked += OnResignClicked;
+        this.View.EndScreenContinueClicked += this.View.ShowEndGameScreen;
+        this.View.EndScreenCollectClicked += OnEndScreenCollectClicked;
+        this.View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        this.View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
     }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
@@ -116,7 +116,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     public void OnUndoClicked()
     {
-        if (endScreenTriggered && !View.EndGameStateScreenActive)
+        if (endScreenTriggered && !this.View.EndGameStateScreenActive)
             return;
 
         var source = matchScreenData.isDailyChallenge ? RewardedVideoSource.DailyChallengeUndo : RewardedVideoSource.PracticeUndo;
@@ -132,7 +132,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             if (!isRewarded || !IsAlive)
                 return;
 
-            View.HideEndGameScreen();
+            this.View.HideEndGameScreen();
             ClearEnd();
             Board.UndoPlayerMove();
             playfield.BoosterUsed = true;
@@ -144,7 +144,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     {
         // Resuming counts the player's last move a second time.
         playfield.MovesLeft = moves + 1;
-        View.HideEndGameScreen();
+        this.View.HideEndGameScreen();
         playfield.ResumeTimers();
         playfield.ResumeGame();
         ClearEnd();
@@ -195,7 +195,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
 
     private void OnResignClicked()
     {
-        View.ToggleCommunicationsMenu(false);
+        this.View.ToggleCommunicationsMenu(false);
         if (!endScreenTriggered && !Board.IsDecided)
             EndGame(playerResigned: true);
     }
@@ -235,7 +235,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         if (playfield.PlayerMadeAtLeastOneMove)
             Profile.MatchPlayedCount++;
 
-        View.TweenEvent(delay, () =>
+        this.View.TweenEvent(delay, () =>
         {
             // The bot can end the game behind an undo video, which then reopens it.
             if (ReferenceEquals(ending, result))
@@ -264,9 +264,9 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             && !playfield.IsMoveLimitMode
             && Board.LastPlayerMoveIndex >= 0
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
-        View.ShowEndGameStatusScreen(ending, reward, offersUndo);
+        this.View.ShowEndGameStatusScreen(ending, reward, offersUndo);
         if (ending.State == MatchState.OUT_OF_MOVES)
-            View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
+            this.View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
         wasWin = ending.IsWin;
         if (playfield.PlayerMadeAtLeastOneMove)
@@ -312,7 +312,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         if (matchScreenData.optionalCurrencyReward is not { } reward)
             return;
 
-        View.HideEndGameScreen();
+        this.View.HideEndGameScreen();
         DoubleClickGuard.Raise();
         Show(Screen.BoostYourReward, ScreenShowMode.KeepPrevious, new BoostYourRewardsScreenData
         {
@@ -345,7 +345,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     private void OnGemsBought()
     {
         // The price stays at the last one from the third purchase on.
-        View.MovesBoughtAmount = Math.Min(View.MovesBoughtAmount + 1, MatchOfflineScreen.MovesTimePrices.Length - 1);
+        this.View.MovesBoughtAmount = Math.Min(this.View.MovesBoughtAmount + 1, MatchOfflineScreen.MovesTimePrices.Length - 1);
         OnMovesBought(MatchOfflineScreen.MOVES_FOR_PURCHASE);
     }
 
@@ -364,7 +364,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     private void ReopenGame()
     {
         ClearEnd();
-        View.HideEndGameScreen();
+        this.View.HideEndGameScreen();
     }
 
     // The game runs again: a new end is looked for, and an end panel still waiting to be filled is not.
@@ -381,8 +381,8 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         playfield.StopTimers();
         Board.OnGameEnd();
         if (showCurrencyPane)
-            View.OnShowCurrencyPane();
-        View.ShowEndGameStatusScreen(playerResigned);
+            this.View.OnShowCurrencyPane();
+        this.View.ShowEndGameStatusScreen(playerResigned);
     }
 
     private void ReportFirstAction(EndGamePlayerAction action)

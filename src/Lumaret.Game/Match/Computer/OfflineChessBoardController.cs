@@ -108,53 +108,21 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Empty for the usual start.</summary>
     public string? CustomStartingFen;
 
-    private const int NoMove = -1;
-    private const char NoSide = 'n';
-
-    private readonly EvaluationBar evaluationBar;
-
-    /// <summary>Called when the hint that the player paid for is drawn.</summary>
-    private Action? owedHint;
-
-    public OfflineChessBoardController(EvaluationBar evaluationBar)
-        : base(new OfflineChessBoardRenderer())
+    /// <summary>
+    /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
+    /// the player's move before it), and whether the player lost the piece.
+    /// </summary>
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
     {
-        this.evaluationBar = evaluationBar;
-        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
-        (oponentProgressPercentage, playerProgressPercentage) =
-            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
-        offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
-        this.With(tavernBoosterHelper);
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
+
+        /// <summary>The place among all moves of the player's last move when the capture happened.</summary>
+        public readonly int moveIndex = moveIndex;
+
+        /// <summary>The piece was the player's: the bot took it.</summary>
+        public readonly bool playerPiece = playerPiece;
     }
-
-    public bool BlunderDetected => blunderDetected;
-
-    public ChessBoardReplayData ReplayData => replayData;
-
-    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
-
-    public char? PremovePromotionPiece => premovePromotionPiece;
-
-    protected override bool AcceptsInput => PassesPointer;
-
-    /// <summary>In ABC mode the board hears the pointer only on the player's turn once its arrows are drawn, so it has no premoves.</summary>
-    private bool PassesPointer => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
-
-    private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
-
-    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
-
-    public bool IsEvaluateShowing => isEvaluateShowing;
-
-    /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
-    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
-
-    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
-    public DateTime EvaluationStarted => evaluationStarted;
-
-    /// <summary>The player's clock stands still meanwhile.</summary>
-    public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 
     /// <summary>Does nothing the second time. Until a game starts, the board is empty and takes no input.</summary>
     public override void Initialize()
@@ -212,10 +180,11 @@ public sealed class OfflineChessBoardController : ChessBoardController
     /// <summary>Starts a game of the play area's from the position that is on the board.</summary>
     public void InitializePlayfield(OfflinePlayfield playfield, string? customStartingFen)
     {
-        this.playfield = playfield;
-        (CustomStartingFen, LastPlayerMoveIndex) = (customStartingFen, NoMove);
+        (this.playfield, CustomStartingFen) = (playfield, customStartingFen);
         ResetBoostersForMatch();
+        ABCArrowsShowing = false;
         replayData.ResetData(customStartingFen);
+        LastPlayerMoveIndex = NoMove;
         ShowCheck();
         if (IsPlayerTurn())
             CalculateABCMoves();
@@ -292,6 +261,9 @@ public sealed class OfflineChessBoardController : ChessBoardController
     }
 
     public void PulsatePieces(char color) => offlineChessBoardRenderer.PulsePieces(color);
+
+    /// <summary>Whether the player is to move.</summary>
+    public new bool IsPlayerTurn() => base.IsPlayerTurn();
 
     public bool CanCalculateHint() => IsPlayerTurn() && !IsGameOver && !isHintShowing && owedHint is null;
 
@@ -401,18 +373,6 @@ public sealed class OfflineChessBoardController : ChessBoardController
             PlayPremove();
     }
 
-    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
-    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        ResetPremoveCache();
-        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
-            return null;
-
-        LastPlayerMoveIndex = Record(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
-        Announce(played, isByBot: false);
-        return played;
-    }
-
     /// <summary>Plays and records a move of the player's as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
     /// <returns>Whether the rules accepted the move.</returns>
     public bool PreformLocalMoveOnly(
@@ -434,6 +394,66 @@ public sealed class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
     public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
+
+    private const int NoMove = -1;
+    private const char NoSide = 'n';
+
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>Called when the hint that the player paid for is drawn.</summary>
+    private Action? owedHint;
+
+    public OfflineChessBoardController(EvaluationBar evaluationBar)
+        : base(new OfflineChessBoardRenderer())
+    {
+        this.evaluationBar = evaluationBar;
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (oponentProgressPercentage, playerProgressPercentage) =
+            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
+        offlineChessBoardRenderer = (OfflineChessBoardRenderer)ChessBoardRenderer;
+        this.With(tavernBoosterHelper);
+    }
+
+    /// <summary>Plays and records a move of the player's, and asks nothing of the engine.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        ResetPremoveCache();
+        if (PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece) is not { } played)
+            return null;
+
+        LastPlayerMoveIndex = Record(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece));
+        Announce(played, isByBot: false);
+        return played;
+    }
+
+    public bool BlunderDetected => blunderDetected;
+
+    public ChessBoardReplayData ReplayData => replayData;
+
+    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    public char? PremovePromotionPiece => premovePromotionPiece;
+
+    protected override bool AcceptsInput => PassesPointer;
+
+    /// <summary>In ABC mode the board hears the pointer only on the player's turn once its arrows are drawn, so it has no premoves.</summary>
+    private bool PassesPointer => SelectedMode != OfflineMatchMode.ABC || (IsPlayerTurn() && ABCArrowsShowing);
+
+    private OfflinePlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
+
+    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
+
+    public bool IsEvaluateShowing => isEvaluateShowing;
+
+    /// <summary>Updates that the running evaluation still shows for at least; 0 or less once they are spent.</summary>
+    public int EvaluationsLeftWithCharge => evaluationsLeftWithCharge;
+
+    /// <summary>When the running evaluation was bought; the earliest time without one.</summary>
+    public DateTime EvaluationStarted => evaluationStarted;
+
+    /// <summary>The player's clock stands still meanwhile.</summary>
+    public bool IsWaitingForABCArrows => SelectedMode == OfflineMatchMode.ABC && IsPlayerTurn() && !ABCArrowsShowing;
 
     /// <summary>
     /// Marks the game over in the frame its position ends it; in any other frame, starts the analysis of a turn that has none yet,
@@ -578,12 +598,16 @@ public sealed class OfflineChessBoardController : ChessBoardController
         }
     }
 
+    /// <summary>A fresh queue, no evaluation, hint or arrows, and no turn analysed yet.</summary>
     private void ResetBoostersForMatch()
     {
-        HideEvaluation();
+        tavernBoosterHelper.Init();
+        evaluationsLeftWithCharge = 0;
+        LastPlayerWhereMovesWereCalculated = NoSide;
         evaluationStarted = DateTime.MinValue;
-        owedHint = null;
-        ForgetCalculations();
+        HideEvaluation();
+        (isHintShowing, owedHint) = (false, null);
+        DestroyArrows();
     }
 
     /// <summary>Nothing that was worked out or asked for so far reports any more.</summary>
@@ -642,21 +666,5 @@ public sealed class OfflineChessBoardController : ChessBoardController
         HintArrows.Draw(offlineChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
-    }
-
-    /// <summary>
-    /// A capture, with the place among all moves of the player's last move when it happened (so a capture by the bot carries that of
-    /// the player's move before it), and whether the player lost the piece.
-    /// </summary>
-    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
-    {
-        /// <summary>The captured piece's letter.</summary>
-        public readonly char capturePiece = capturePiece;
-
-        /// <summary>The place among all moves of the player's last move when the capture happened.</summary>
-        public readonly int moveIndex = moveIndex;
-
-        /// <summary>The piece was the player's: the bot took it.</summary>
-        public readonly bool playerPiece = playerPiece;
     }
 }

@@ -5,13 +5,13 @@ public sealed class AiSelectionScreenLogic : ScreenLogic<AiSelectionScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
-        View.PlayClicked += OnPlayClicked;
+        this.View.BackClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+        this.View.PlayClicked += OnPlayClicked;
     }
 
     private void OnPlayClicked()
     {
-        ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, View.GetMatchSettingsData());
+        ScreenManager.Show(Screen.MatchOffline, ScreenManager.ScreenShowMode.DestroyAndUnloadScreenStack, this.View.GetMatchSettingsData());
 
         // The boosters appear where the play button was.
         DoubleClickGuard.Raise();

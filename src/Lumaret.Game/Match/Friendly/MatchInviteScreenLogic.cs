@@ -7,14 +7,14 @@ public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
 {
     public override void Initialize()
     {
-        View.AcceptClicked += OnAcceptClicked;
-        View.DeclineClicked += OnDeclineClicked;
-        View.IgnoreClicked += OnIgnoreClicked;
+        this.View.AcceptClicked += OnAcceptClicked;
+        this.View.DeclineClicked += OnDeclineClicked;
+        this.View.IgnoreClicked += OnIgnoreClicked;
     }
 
     public void OnAcceptClicked(CurrencyData wager)
     {
-        if (!View.AcceptButton.Interactable)
+        if (!this.View.AcceptButton.Interactable)
             return;
 
         if (wager.Amount == 0)
@@ -47,7 +47,7 @@ public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
 
     public void OnAcceptInvite()
     {
-        View.AcceptButton.Interactable = false;
+        this.View.AcceptButton.Interactable = false;
         MatchInviteManager.Instance.AcceptFriendlyMatchInvite();
     }
 }

@@ -32,26 +32,26 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
 
     public override void Initialize()
     {
-        playfield = View.Playfield;
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
-        View.NewGameClicked += OnNewGameClicked;
-        View.QuitClicked += OnQuitClicked;
-        View.EndScreenContinueClicked += View.ShowEndGameScreen;
-        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.EndScreenBackClicked += OnEndScreenBackClicked;
+        playfield = this.View.Playfield;
+        this.View.CommunicationsClicked += () => this.View.ToggleCommunicationsMenu(true);
+        this.View.CommunicationsBackClicked += () => this.View.ToggleCommunicationsMenu(false);
+        this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        this.View.NewGameClicked += OnNewGameClicked;
+        this.View.QuitClicked += OnQuitClicked;
+        this.View.EndScreenContinueClicked += this.View.ShowEndGameScreen;
+        this.View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        this.View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        this.View.EndScreenBackClicked += OnEndScreenBackClicked;
     }
 
     /// <summary>A new game: player 1's colour drawn anew, and a new replay recording.</summary>
     public void StartMatchmaking()
     {
         playfield.SetupMatchmakingUI();
-        View.CheckIfMirrorPiecesShouldBeUsed();
+        this.View.CheckIfMirrorPiecesShouldBeUsed();
         (isOnEndGameScreen, endScreenTriggered, analyzeMatchScreenPending, endGamePlayerActionAnalyticsSend) = (false, false, false, false);
-        View.HideEndGameScreen();
-        View.ToggleResignButton(visible: true, interactable: true);
+        this.View.HideEndGameScreen();
+        this.View.ToggleResignButton(visible: true, interactable: true);
         MatchDuration = 0;
         SetCurrentScreenName(nameof(MatchLocalPVPScreen));
         MatchReplayManager.Instance.InitializeNewMatchReplay(
@@ -137,7 +137,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
             MatchReplayEndGameResult.Win => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_1),
             _ => new Caption(LocalizationKey.LOCAL_PVP_RESOLUTION, LocalizationKey.GENERIC_PLAYER_2),
         };
-        View.ShowEndGameStatusScreen(winner, texts);
+        this.View.ShowEndGameStatusScreen(winner, texts);
     }
 
     /// <summary>Stores the game with its texts while a recording is open; the replay manager keeps only games of two moves or more.</summary>
@@ -156,7 +156,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     private void OnNewGameClicked()
     {
         TrySaveMatchOnQuitOrRematch();
-        View.ToggleCommunicationsMenu(false);
+        this.View.ToggleCommunicationsMenu(false);
         StartMatchmaking();
     }
 

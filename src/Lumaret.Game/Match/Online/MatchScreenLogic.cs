@@ -120,7 +120,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     public MatchReplayScreen.MatchScreenData? pendingScreenData;
 
     /// <summary>The playfield in use: the tavern's in a tavern match, the other in any other. Kept for the life of the screen.</summary>
-    public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= View.IsTavernMatch ? tavernPlayfield : playfield;
+    public PvpPlayfieldBase PvpPlayfieldBase => pvpPlayfieldBase ??= this.View.IsTavernMatch ? tavernPlayfield : playfield;
 
     /// <summary>In seconds.</summary>
     public float MatchDuration => Client.GetMatchRequestTime();
@@ -142,26 +142,26 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     public override void Initialize()
     {
-        playfield = View.RankedPlayfield;
-        tavernPlayfield = View.TavernPlayfield;
-        View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
-        View.OpponentProfileClicked += () =>
+        playfield = this.View.RankedPlayfield;
+        tavernPlayfield = this.View.TavernPlayfield;
+        this.View.QuestMonitorClicked += () => PvpPlayfieldBase.QuestMonitor.ToggleQuestMonitor();
+        this.View.OpponentProfileClicked += () =>
         {
             if (opponentPublicPlayer?.PublicData is { UserId.Length: > 0 } opponent)
                 Show(Screen.PlayerProfile, ScreenShowMode.KeepPrevious, opponent);
         };
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
-        View.DrawClicked += OnDrawClicked;
-        View.ResignClicked += OnResignClicked;
-        View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
-        View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
-        View.EndScreenRematchClicked += OnEndScreenRematchClicked;
-        View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
-        View.EndScreenBackClicked += OnEndScreenBackClicked;
-        View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
-        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
+        this.View.CommunicationsClicked += () => this.View.ToggleCommunicationsMenu(true);
+        this.View.CommunicationsBackClicked += () => this.View.ToggleCommunicationsMenu(false);
+        this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.GamePvp);
+        this.View.DrawClicked += OnDrawClicked;
+        this.View.ResignClicked += OnResignClicked;
+        this.View.CommunicationStateAcceptClicked += OnCommunicationStateAcceptClicked;
+        this.View.CommunicationStateDeclinedClicked += OnCommunicationStateDeclinedClicked;
+        this.View.EndScreenRematchClicked += OnEndScreenRematchClicked;
+        this.View.EndScreenNewOpponentClicked += OnEndScreenNewOpponentClicked;
+        this.View.EndScreenBackClicked += OnEndScreenBackClicked;
+        this.View.EndScreenAnalyzeClicked += OnEndScreenAnalyzeClicked;
+        this.View.EndScreenContinueClicked += OnEndScreenContinueClicked;
 
         Session.OnMatchmakingResponse += OnMatchmakingResponse;
         Session.OnMatchMessageReceived += OnMatchMessageReceived;
@@ -192,7 +192,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         MatchSearch.RequestOwnRatingIfUnknown();
 
         CurrentMatchTimeModeIndex = timeMode;
-        isTavernMatch = View.IsTavernMatch;
+        isTavernMatch = this.View.IsTavernMatch;
         // A tavern search without terms of its own searches, and sets the clocks, with those of the lobby's first table.
         var tavernTerms = tavernInfo ?? TavernLobbyScreen.GetDefaultMatchmakingTavernInfo();
         switch (data)
@@ -217,15 +217,15 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             BeginSearch(data, tavernTerms);
 
         var isFriendly = data.Kind == MatchKind.Friendly;
-        View.MatchCommunicationsMenu.Refresh(friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: isFriendly);
-        if (!View.IsTavernMatch)
+        this.View.MatchCommunicationsMenu.Refresh(friendMatchData?.friendPlayerData?.PublicData, isNewFriendlySession: isFriendly);
+        if (!this.View.IsTavernMatch)
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
 
         MatchmakingState = ClientMatchmakingState.MatchMaking;
-        View.ShowPlayfieldOfKind();
+        this.View.ShowPlayfieldOfKind();
         PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
         BeginGame();
-        View.SetOpponentProfileButtonSortingOrder(0);
+        this.View.SetOpponentProfileButtonSortingOrder(0);
 
         triggerMatchStartAnalytics = false;
         if (!isFriendly && !isMatchResumed)
@@ -249,18 +249,18 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             return;
 
         MatchmakingState = state;
-        if (View.IsTavernMatch)
+        if (this.View.IsTavernMatch)
         {
             TavernLobbyScreen.TryCloseTavernLobbyScreenStack();
             var terms = new ClientMatchTavernInfo();
             Client.GetMatchTavernInfo(ref terms);
             currentMatchTavernInfo = terms;
-            View.MatchScreenData.matchTavernInfo = terms;
+            this.View.MatchScreenData.matchTavernInfo = terms;
             CurrentMatchTimeMode = TavernTimeMode(terms.matchTime, terms.matchAdditionTime);
         }
 
         // The clocks change only for the agreed terms of a tavern match.
-        PvpPlayfieldBase.SetupMatchmakingUI(View.IsTavernMatch ? CurrentMatchTimeMode : null);
+        PvpPlayfieldBase.SetupMatchmakingUI(this.View.IsTavernMatch ? CurrentMatchTimeMode : null);
         StartMatch();
     }
 
@@ -275,12 +275,12 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         Play.NewGame();
         Offers.NewGame();
         Exits.OnMatchStarted();
-        View.SetResignAbortButtonState(isAbort: true);
-        View.SetOpponentProfileButtonSortingOrder(0);
+        this.View.SetResignAbortButtonState(isAbort: true);
+        this.View.SetOpponentProfileButtonSortingOrder(0);
         playerEloRankOnMatchStart = PlayerElo;
-        if (View.IsTavernMatch)
+        if (this.View.IsTavernMatch)
         {
-            View.SetTavernMatchmakingUserId(null);
+            this.View.SetTavernMatchmakingUserId(null);
             Client.SetFriendsUserState(ClientFriendsUserState.Active);
             Client.StopFriendsQuery();
         }
@@ -433,18 +433,18 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         Play.NewGame();
         Offers.NewGame();
-        View.HideEndGameScreen();
+        this.View.HideEndGameScreen();
         // A click meant to end the search would now abort the game.
-        View.ToggleCommunicationsMenu(false);
-        View.ToggleDrawButton(visible: false, interactable: false);
-        View.ToggleResignButton(visible: true, interactable: true);
-        View.SetResignAbortButtonState(isAbort: true);
+        this.View.ToggleCommunicationsMenu(false);
+        this.View.ToggleDrawButton(visible: false, interactable: false);
+        this.View.ToggleResignButton(visible: true, interactable: true);
+        this.View.SetResignAbortButtonState(isAbort: true);
         Exits.ShowRematch(MatchScreen.RematchState.Open);
         Offers.Show(MatchScreen.CommunicationState.Idle);
     }
 
     /// <summary>The draw button is there while a game runs past its first moves.</summary>
-    internal void AllowDrawOffer() => View.ToggleDrawButton(Play.Game.CanOfferDraw, Play.Game.CanOfferDraw);
+    internal void AllowDrawOffer() => this.View.ToggleDrawButton(Play.Game.CanOfferDraw, Play.Game.CanOfferDraw);
 
     internal static char ColorOf(int playerIndex) => playerIndex == Client.GetMatchWhitePlayerIndex() ? 'w' : 'b';
 
@@ -482,7 +482,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     {
         AudioManager.Instance.StopMusic();
         AudioManager.Instance.MusicEnabled = false;
-        View.SetAutoResignState(0, 0);
+        this.View.SetAutoResignState(0, 0);
     }
 
     protected override void OnUpdate()
@@ -490,8 +490,8 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         if (!Players.IsAppDataVersionCompatible)
             return;
 
-        View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
-        View.SetHeldState(Client.IsMatchHeld());
+        this.View.SetAutoResignState(Client.GetMatchAutoResignTime(), Client.GetMatchOpponentAutoResignTime());
+        this.View.SetHeldState(Client.IsMatchHeld());
         Search.WaitForChosenTavernOpponent();
         Exits.ShowPendingReplay();
 
@@ -527,7 +527,7 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
         Client.StopMatchmaking();
         Client.SetFriendsUserState(ClientFriendsUserState.Available);
-        if (View.IsTavernMatch)
+        if (this.View.IsTavernMatch)
             Client.StopFriendsQuery();
     }
 }

@@ -5,15 +5,15 @@ public sealed class ChessboardPreviewScreenLogic : ScreenLogic<ChessboardPreview
 {
     public override void Initialize()
     {
-        View.CloseClicked += OnCloseClicked;
-        View.BuyClicked += OnBuyClicked;
+        this.View.CloseClicked += OnCloseClicked;
+        this.View.BuyClicked += OnBuyClicked;
     }
 
     public static void OnCloseClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
 
     public void OnBuyClicked()
     {
-        if (View.ItemData is not { } item || View.Price is not { } price)
+        if (this.View.ItemData is not { } item || this.View.Price is not { } price)
             return;
 
         DoubleClickGuard.Raise();

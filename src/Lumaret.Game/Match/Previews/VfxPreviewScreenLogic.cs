@@ -29,7 +29,7 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
 
     public override void Initialize()
     {
-        screen = View;
+        screen = this.View;
         screen.CloseClicked += () => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         screen.CheckClicked += () => TriggerVfx(VfxControllerType.Check, 'K');
         screen.CheckmateClicked += () => TriggerVfx(VfxControllerType.Checkmate, 'k');

@@ -69,10 +69,6 @@ public sealed class MatchReplayData
         IsValid = true;
     }
 
-    private MatchReplayData()
-    {
-    }
-
     public bool IsFavorite
     {
         get => f == 1;
@@ -178,13 +174,6 @@ public sealed class MatchReplayData
 
         public void AddAnalyzedMove(float moveScoreDelta, string bestMove) => AnalyzedMoves.Add(new AnalyzedMove(moveScoreDelta, bestMove));
 
-        internal ReplayAnalizeData Snapshot()
-        {
-            var copy = new ReplayAnalizeData();
-            copy.AnalyzedMoves.AddRange(AnalyzedMoves);
-            return copy;
-        }
-
         /// <summary>What one move gave away, and what the engine would have played.</summary>
         public sealed class AnalyzedMove
         {
@@ -196,12 +185,6 @@ public sealed class MatchReplayData
 
             public bool bb;
 
-            public AnalyzedMove(float moveScoreDelta, string bestMove) => (d, b) = (moveScoreDelta, bestMove);
-
-            private AnalyzedMove()
-            {
-            }
-
             public float MoveScoreDelta => d;
 
             public string BestMove => b;
@@ -209,7 +192,24 @@ public sealed class MatchReplayData
             public bool IsBestMoveBought => bb;
 
             public void BuyBestMove() => bb = true;
+
+            public AnalyzedMove(float moveScoreDelta, string bestMove) => (d, b) = (moveScoreDelta, bestMove);
+
+            private AnalyzedMove()
+            {
+            }
         }
+
+        internal ReplayAnalizeData Snapshot()
+        {
+            var copy = new ReplayAnalizeData();
+            copy.AnalyzedMoves.AddRange(AnalyzedMoves);
+            return copy;
+        }
+    }
+
+    private MatchReplayData()
+    {
     }
 
     public bool IsPlayerBlack => pc == "b";

@@ -5,21 +5,21 @@ public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.FavoritesToggleClicked += OnFavoritesToggleClicked;
-        View.AnalyzeClicked += OnAnalyzeClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.FavoritesToggleClicked += OnFavoritesToggleClicked;
+        this.View.AnalyzeClicked += OnAnalyzeClicked;
     }
 
-    private void OnBackClicked() => View.TryGoBackToPreviousScreen();
+    private void OnBackClicked() => this.View.TryGoBackToPreviousScreen();
 
-    private void OnAnalyzeClicked() => View.TryBuyAnalyze();
+    private void OnAnalyzeClicked() => this.View.TryBuyAnalyze();
 
     /// <summary>A wish the store refuses, with its favourites full, leaves the replay and its heart as they were.</summary>
     private void OnFavoritesToggleClicked()
     {
-        var replay = View.ReplayData;
+        var replay = this.View.ReplayData;
         PlayerManager.Instance.ReplayLocalData.ChangeFavoriteStatus(replay, !replay.IsFavorite);
-        View.RefreshFavoriteState();
+        this.View.RefreshFavoriteState();
         MatchHistoryScreen.Existing?.RefreshFavoritesToggleButton();
     }
 }

@@ -5,12 +5,12 @@ public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += BackClicked;
-        View.BuyWithCurrencyClicked += BuyWithCurrencyClicked;
+        this.View.BackClicked += BackClicked;
+        this.View.BuyWithCurrencyClicked += BuyWithCurrencyClicked;
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
-    public void BackClicked() => OfferPopupFrame.Back(View.closeAnimationPlaying, () => View.CloseScreen());
+    public void BackClicked() => OfferPopupFrame.Back(this.View.closeAnimationPlaying, () => this.View.CloseScreen());
 
     /// <summary>
     /// Pays the offer's price and has the scheduler grant it. Only the first click of a showing pays; a failed payment opens the
@@ -18,9 +18,9 @@ public sealed class SpecialOfferScreenLogic : ScreenLogic<SpecialOfferScreen>
     /// </summary>
     public void BuyWithCurrencyClicked(SpecialOfferController controller)
     {
-        if (!View.TryStartPurchase())
+        if (!this.View.TryStartPurchase())
             return;
 
-        OfferPayment.Pay(controller.Data, () => View.PurchaseFailed(), () => BuyWithCurrencyClicked(controller));
+        OfferPayment.Pay(controller.Data, () => this.View.PurchaseFailed(), () => BuyWithCurrencyClicked(controller));
     }
 }

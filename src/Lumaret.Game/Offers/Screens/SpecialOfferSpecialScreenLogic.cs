@@ -5,20 +5,20 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
 {
     public override void Initialize()
     {
-        View.BackClicked += BackClicked;
-        View.TryItClicked += TryItClicked;
-        View.RedirectClicked += RedirectClick;
-        View.BuyItForCurrencyClicked += BuyItForCurrencyClick;
+        this.View.BackClicked += BackClicked;
+        this.View.TryItClicked += TryItClicked;
+        this.View.RedirectClicked += RedirectClick;
+        this.View.BuyItForCurrencyClicked += BuyItForCurrencyClick;
     }
 
     /// <summary>Over the main menu the pop-up closes with its animation; over any other screen at once.</summary>
     public void BackClicked(SpecialOfferV2Data definition) =>
-        OfferPopupFrame.Back(View.closeAnimationPlaying, () => View.CloseScreen());
+        OfferPopupFrame.Back(this.View.closeAnimationPlaying, () => this.View.CloseScreen());
 
     /// <summary>The trial costs nothing: it is granted at once, and only for the first click.</summary>
     public void TryItClicked(SpecialOfferV2Data definition)
     {
-        if (View.TryStartPurchase())
+        if (this.View.TryStartPurchase())
             SpecialOfferManager.Instance.SpecialOfferBought(definition.Type);
     }
 
@@ -35,9 +35,9 @@ public sealed class SpecialOfferSpecialScreenLogic : ScreenLogic<SpecialOfferSpe
     /// </summary>
     public void BuyItForCurrencyClick(SpecialOfferV2Data definition)
     {
-        if (!View.TryStartPurchase())
+        if (!this.View.TryStartPurchase())
             return;
 
-        OfferPayment.Pay(definition, () => View.PurchaseFailed(), () => BuyItForCurrencyClick(definition));
+        OfferPayment.Pay(definition, () => this.View.PurchaseFailed(), () => BuyItForCurrencyClick(definition));
     }
 }

@@ -5,15 +5,15 @@ public sealed class PetScreenLogic : ScreenLogic<PetScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.PetcollectionClicked += OnPetCollectionClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.PetcollectionClicked += OnPetCollectionClicked;
     }
 
     private void OnBackClicked()
     {
-        if (View.isInfoOpened)
+        if (this.View.isInfoOpened)
         {
-            View.ToggleInfoButton();
+            this.View.ToggleInfoButton();
             return;
         }
 

@@ -7,8 +7,8 @@ public sealed class QuestRewardCollectScreenLogic : ScreenLogic<QuestRewardColle
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.TryItClicked += OnTryItClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.TryItClicked += OnTryItClicked;
     }
 
     private static void OnBackClicked()

@@ -7,9 +7,9 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.NewQuestsClicked += OnNewQuestsClicked;
-        View.ThirdSlotClicked += OnThirdSlotClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.NewQuestsClicked += OnNewQuestsClicked;
+        this.View.ThirdSlotClicked += OnThirdSlotClicked;
     }
 
     private static void OnBackClicked()
@@ -23,7 +23,7 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
 
     private void OnNewQuestsClicked()
     {
-        View.PauseClicks();
+        this.View.PauseClicks();
         var cost = QuestsScreen.GetNewQuestsCost();
         if (cost.Amount <= 0)
             OnGetNewQuests();
@@ -41,7 +41,7 @@ public sealed class QuestsScreenLogic : ScreenLogic<QuestsScreen>
     }
 
     /// <summary>The slot's own button buys it; the screen only keeps a second click from paying again.</summary>
-    private void OnThirdSlotClicked() => View.PauseClicks();
+    private void OnThirdSlotClicked() => this.View.PauseClicks();
 
     // The missing-currency screen goes back to the list, which then shows what the purchase changed.
     private static void ShowMissing(CurrencyData? missing, Action retry) =>

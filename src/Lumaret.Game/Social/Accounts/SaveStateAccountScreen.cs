@@ -99,9 +99,9 @@ public sealed class SaveStateAccountScreenLogic : ScreenLogic<SaveStateAccountSc
 {
     public override void Initialize()
     {
-        View.NotNowClickedAction += () => ScreenManager.GoBack();
-        View.LoginBackClickedAction += () => ScreenManager.GoBack();
-        View.LoginClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, true);
-        View.SignupClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, false);
+        this.View.NotNowClickedAction += () => ScreenManager.GoBack();
+        this.View.LoginBackClickedAction += () => ScreenManager.GoBack();
+        this.View.LoginClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, true);
+        this.View.SignupClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, false);
     }
 }

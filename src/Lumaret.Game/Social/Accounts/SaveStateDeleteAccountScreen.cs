@@ -95,7 +95,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
 {
     public override void Initialize()
     {
-        View.ConfirmDeleteAccountButtonClicked += OnConfirmDeleteAccountButtonClicked;
+        this.View.ConfirmDeleteAccountButtonClicked += OnConfirmDeleteAccountButtonClicked;
         MorvaneManager.Instance.OnDeleteAccountResponse += OnDeleteAccountResponse;
         MorvaneManager.Instance.OnDeleteAccountAnswerLost += OnDeleteAccountAnswerLost;
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
@@ -115,7 +115,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
 
     private void OnConfirmDeleteAccountButtonClicked()
     {
-        View.RefreshConfirmState(true);
+        this.View.RefreshConfirmState(true);
         MorvaneManager.Instance.ClientAPI.DeleteAcount();
     }
 
@@ -128,7 +128,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
         }
         else if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
         {
-            View.RefreshConfirmState(false);
+            this.View.RefreshConfirmState(false);
         }
     }
 
@@ -136,7 +136,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
     private void OnDeleteAccountAnswerLost()
     {
         if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
-            View.RefreshConfirmState(false);
+            this.View.RefreshConfirmState(false);
     }
 
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
@@ -144,7 +144,7 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
         if (!ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateDeleteAccount))
             return;
 
-        View.ResetUI();
+        this.View.ResetUI();
         ScreenManager.GoBack();
     }
 }

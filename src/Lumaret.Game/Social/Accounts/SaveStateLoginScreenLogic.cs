@@ -15,9 +15,9 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
 
     public override void Initialize()
     {
-        View.BackButtonClicked += () => GoBack();
-        View.LoginSignUpButtonClicked += OnLoginSignupButtonClicked;
-        View.ForgotButtonClicked += OnForgotButtonClicked;
+        this.View.BackButtonClicked += () => GoBack();
+        this.View.LoginSignUpButtonClicked += OnLoginSignupButtonClicked;
+        this.View.ForgotButtonClicked += OnForgotButtonClicked;
         Session.OnUserSignUpResponse += OnUserSignUpResponse;
         Session.OnResetAccountPasswordResponse += OnResetAccountPasswordResponse;
     }
@@ -38,15 +38,15 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         if (!loginScreenActive)
         {
             Session.ClientAPI.SignUp(email, password, Language, SaveStateLoginScreen.LastNewsLetterConsentState);
-            View.ShowWaitingForServerSpinner = true;
+            this.View.ShowWaitingForServerSpinner = true;
             return;
         }
 
-        View.ShowWaitingForServerSpinner = true;
+        this.View.ShowWaitingForServerSpinner = true;
         var players = PlayerManager.Instance;
         players.WaitingForSignInCallbackFromLoginScreen = true;
         players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: false);
-        View.TweenEvent(LoginDelay, () =>
+        this.View.TweenEvent(LoginDelay, () =>
         {
             if (MorvaneManager.Existing is not { } session
                 || ScreenManager.Existing is not { } screens
@@ -60,7 +60,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
 
     private void OnForgotButtonClicked(string email)
     {
-        View.ShowWaitingForServerSpinner = true;
+        this.View.ShowWaitingForServerSpinner = true;
         Session.ClientAPI.ResetAccountPassword(email, Language);
     }
 
@@ -69,10 +69,10 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         var device = PlayerManager.Instance.LocalData;
         if (status != ClientStatusCode.Ok)
         {
-            View.ShowWaitingForServerSpinner = false;
+            this.View.ShowWaitingForServerSpinner = false;
             if (status == ClientStatusCode.UsernameAlreadyExists)
             {
-                View.ShowError(ErrorCode.SignupFailedUserExists, $"{status}");
+                this.View.ShowError(ErrorCode.SignupFailedUserExists, $"{status}");
                 return;
             }
 
@@ -96,7 +96,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         if (!Contains(Screen.SaveStateLogin))
             return;
 
-        View.ShowWaitingForServerSpinner = false;
+        this.View.ShowWaitingForServerSpinner = false;
         Show(Screen.SaveStateActivation, ScreenShowMode.HidePrevious, MailFolderIn(json));
     }
 
@@ -107,11 +107,11 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         {
             device.SetMailServerBusyCooldown();
             if (Contains(Screen.SaveStateLogin))
-                View.SetServerStatus();
+                this.View.SetServerStatus();
         }
         else if (status == ClientStatusCode.NonExistent)
         {
-            View.ShowError(ErrorCode.LoginFailed, $"{status}");
+            this.View.ShowError(ErrorCode.LoginFailed, $"{status}");
         }
         else if (status == ClientStatusCode.Ok)
         {
@@ -123,7 +123,7 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
             Show(Screen.SaveStateReset, ScreenShowMode.HidePrevious, MailFolderIn(json));
         }
 
-        View.ShowWaitingForServerSpinner = false;
+        this.View.ShowWaitingForServerSpinner = false;
     }
 
     /// <summary>Reads the mail service's verdict that an answer may carry; an unreadable one counts as plain success.</summary>

@@ -54,8 +54,8 @@ public sealed class SaveStateActivationScreenLogic : ScreenLogic<SaveStateActiva
 {
     public override void Initialize()
     {
-        View.LoginButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: true);
-        View.BackButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: false);
+        this.View.LoginButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: true);
+        this.View.BackButtonClicked += () => ScreenManager.GoBack(shouldReloadScreenData: true, reloadScreenData: false);
     }
 }
 
@@ -92,7 +92,7 @@ public sealed class SaveStateResetScreenLogic : ScreenLogic<SaveStateResetScreen
 {
     public override void Initialize()
     {
-        View.LoginButtonClicked += () => ScreenManager.GoBack();
-        View.BackButtonClicked += () => ScreenManager.GoBack();
+        this.View.LoginButtonClicked += () => ScreenManager.GoBack();
+        this.View.BackButtonClicked += () => ScreenManager.GoBack();
     }
 }

@@ -53,7 +53,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
 
     public override void Initialize()
     {
-        View.TryAgainButtonClicked += OnTryAgainButtonClicked;
+        this.View.TryAgainButtonClicked += OnTryAgainButtonClicked;
         MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
     }
 
@@ -62,7 +62,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
         if (waitingForDeviceStatus && !waitingForSignInResponse && Client.GetDeviceState() != ClientDeviceState.Unknown)
         {
             waitingForDeviceStatus = false;
-            View.ToggleWaitingForServerSpinner(false);
+            this.View.ToggleWaitingForServerSpinner(false);
         }
 
         if (!tryAgainClicked || waitingForDeviceStatus || waitingForSignInResponse)
@@ -82,7 +82,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
     private void OnTryAgainButtonClicked()
     {
         tryAgainClicked = true;
-        View.ToggleWaitingForServerSpinner(true);
+        this.View.ToggleWaitingForServerSpinner(true);
         if (waitingForDeviceStatus)
             return;
 
@@ -99,7 +99,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
     private void SignIn()
     {
         waitingForSignInResponse = true;
-        View.ToggleWaitingForServerSpinner(true);
+        this.View.ToggleWaitingForServerSpinner(true);
         PlayerManager.Instance.TrySignInWithLastPlayer();
     }
 
@@ -109,7 +109,7 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
         if (status == ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
             return;
 
-        View.ToggleWaitingForServerSpinner(false);
+        this.View.ToggleWaitingForServerSpinner(false);
         tryAgainClicked = false;
     }
 

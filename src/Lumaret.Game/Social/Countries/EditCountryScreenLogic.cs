@@ -5,8 +5,8 @@ public sealed class EditCountryScreenLogic : ScreenLogic<EditCountryScreen>
 {
     public override void Initialize()
     {
-        View.OkClicked += GoBack;
-        View.BackClicked += GoBack;
+        this.View.OkClicked += GoBack;
+        this.View.BackClicked += GoBack;
     }
 
     private static void GoBack(object? previousSceneData) =>

@@ -7,14 +7,14 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.PlayClicked += OnPlayClicked;
-        View.LeftColorClicked += OnLeftColorClicked;
-        View.RightColorClicked += OnRightColorClicked;
-        View.LeftWagerClicked += OnLeftDifficultyClicked;
-        View.RightWagerClicked += OnRightDifficultyClicked;
-        View.LeftTimeClicked += OnLeftTimeClicked;
-        View.RightTimeClicked += OnRightTimeClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.PlayClicked += OnPlayClicked;
+        this.View.LeftColorClicked += OnLeftColorClicked;
+        this.View.RightColorClicked += OnRightColorClicked;
+        this.View.LeftWagerClicked += OnLeftDifficultyClicked;
+        this.View.RightWagerClicked += OnRightDifficultyClicked;
+        this.View.LeftTimeClicked += OnLeftTimeClicked;
+        this.View.RightTimeClicked += OnRightTimeClicked;
     }
 
     public static void OnBackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
@@ -28,7 +28,7 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
             return;
         }
 
-        var data = View.GetMatchSettingsData();
+        var data = this.View.GetMatchSettingsData();
         if (data.wager.Amount == 0)
         {
             PlayMatch(data);
@@ -45,22 +45,22 @@ public sealed class FriendPreMatchScreenLogic : ScreenLogic<FriendPreMatchScreen
             spendSource: null);
     }
 
-    public void OnLeftColorClicked() => View.OnLeftColorClicked();
+    public void OnLeftColorClicked() => this.View.OnLeftColorClicked();
 
-    public void OnRightColorClicked() => View.OnRightColorClicked();
+    public void OnRightColorClicked() => this.View.OnRightColorClicked();
 
     /// <summary>The wager's arrows; the stake is the match's difficulty.</summary>
-    public void OnLeftDifficultyClicked() => View.OnLeftWagerClicked();
+    public void OnLeftDifficultyClicked() => this.View.OnLeftWagerClicked();
 
-    public void OnRightDifficultyClicked() => View.OnRightWagerClicked();
+    public void OnRightDifficultyClicked() => this.View.OnRightWagerClicked();
 
-    public void OnLeftTimeClicked() => View.OnLeftTimeClicked();
+    public void OnLeftTimeClicked() => this.View.OnLeftTimeClicked();
 
-    public void OnRightTimeClicked() => View.OnRightTimeClicked();
+    public void OnRightTimeClicked() => this.View.OnRightTimeClicked();
 
     private void PlayMatch(MatchFriendScreenData data)
     {
-        View.SetPlayButtonInteractability(false);
+        this.View.SetPlayButtonInteractability(false);
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true);
         Show(Screen.Match, ScreenShowMode.DestroyAndUnloadScreenStack,
             new MatchScreenData { friendMatchData = data, matchTimeModeIndex = (uint)data.matchTimeModeIndex });

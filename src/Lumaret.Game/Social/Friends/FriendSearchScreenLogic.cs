@@ -22,10 +22,10 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     {
         base.Initialize();
         friendPlayerDataSearchResults = new FriendPlayerDataSearchResult();
-        View.BackClicked += BackClicked;
-        View.SearchClicked += SearchClicked;
-        View.AddFriendClicked += AddFriendClicked;
-        View.PlayerProfileClicked += PlayerProfileClicked;
+        this.View.BackClicked += BackClicked;
+        this.View.SearchClicked += SearchClicked;
+        this.View.AddFriendClicked += AddFriendClicked;
+        this.View.PlayerProfileClicked += PlayerProfileClicked;
         MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
     }
 
@@ -43,7 +43,7 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     /// <summary>Asks nothing for the same text again when the screen shows no further page.</summary>
     public void SearchClicked(string str)
     {
-        if (PlayerSearchPaging.MoveOn(str, View.CanShowMore, friendPlayerDataSearchResults.CanSearchForMore, ref lastSearchString,
+        if (PlayerSearchPaging.MoveOn(str, this.View.CanShowMore, friendPlayerDataSearchResults.CanSearchForMore, ref lastSearchString,
                 ref lastSearchPart))
             paging.Ask(str, lastSearchPart);
     }
@@ -62,14 +62,14 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
 
         if (!paging.Read(statusCode, jsonResponse, friendPlayerDataSearchResults))
         {
-            View.ReloadData(false);
+            this.View.ReloadData(false);
             return;
         }
 
         lastSearchPart++;
-        (View.CanShowMore, View.searchResults, View.shownSearchString) =
+        (this.View.CanShowMore, this.View.searchResults, this.View.shownSearchString) =
             (friendPlayerDataSearchResults.CanSearchForMore, [.. friendPlayerDataSearchResults.SearchResults], lastSearchString ?? "");
-        View.ReloadData(false);
+        this.View.ReloadData(false);
     }
 
     private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);

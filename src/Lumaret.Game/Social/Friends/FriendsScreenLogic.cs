@@ -8,15 +8,15 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
 {
     public override void Initialize()
     {
-        View.OptionsClicked += OptionsClicked;
-        View.localHeadToHeadClicked += LocalHeadToHeadClicked;
-        View.PlayClicked += PlayClicked;
-        View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
-        View.FriendMessageClicked += FriendMessageClicked;
-        View.RemoveClicked += RemoveClicked;
-        View.EmptyClicked += EmptyClicked;
-        View.InviteSocialClicked += InviteSocialClicked;
-        View.BackClicked += BackClicked;
+        this.View.OptionsClicked += OptionsClicked;
+        this.View.localHeadToHeadClicked += LocalHeadToHeadClicked;
+        this.View.PlayClicked += PlayClicked;
+        this.View.FriendPlayerProfileClicked += FriendPlayerProfileClicked;
+        this.View.FriendMessageClicked += FriendMessageClicked;
+        this.View.RemoveClicked += RemoveClicked;
+        this.View.EmptyClicked += EmptyClicked;
+        this.View.InviteSocialClicked += InviteSocialClicked;
+        this.View.BackClicked += BackClicked;
         Profile.TryGenerateDynamicLinkForInvite();
     }
 

@@ -7,8 +7,8 @@ public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += BackClicked;
-        View.RemoveClicked += RemoveClicked;
+        this.View.BackClicked += BackClicked;
+        this.View.RemoveClicked += RemoveClicked;
     }
 
     public static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);

@@ -23,8 +23,8 @@ public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
     public override void Initialize()
     {
         base.Initialize();
-        View.BackClicked += BackClicked;
-        View.SearchClicked += SearchClicked;
+        this.View.BackClicked += BackClicked;
+        this.View.SearchClicked += SearchClicked;
         MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
         friendPlayerDataSearchResults = new FriendPlayerDataSearchResult();
     }
@@ -34,15 +34,15 @@ public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
     /// <summary>The same text again without a further page asks for nothing, and the view shows the last page again.</summary>
     public void SearchClicked(string text)
     {
-        if (PlayerSearchPaging.MoveOn(text, View.CanShowMore, friendPlayerDataSearchResults.CanSearchForMore, ref lastSearchString,
+        if (PlayerSearchPaging.MoveOn(text, this.View.CanShowMore, friendPlayerDataSearchResults.CanSearchForMore, ref lastSearchString,
                 ref lastSearchPart))
         {
             paging.Ask(text, lastSearchPart);
             return;
         }
 
-        View.searchResults = [.. friendPlayerDataSearchResults.SearchResults];
-        View.ReloadData(false);
+        this.View.searchResults = [.. friendPlayerDataSearchResults.SearchResults];
+        this.View.ReloadData(false);
     }
 
     /// <summary>The text as a literal of the server's pattern language, then fit for an address.</summary>
@@ -56,15 +56,15 @@ public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
 
         if (!paging.Read(status, json, friendPlayerDataSearchResults))
         {
-            View.searchResults = null;
-            View.ReloadData(false);
+            this.View.searchResults = null;
+            this.View.ReloadData(false);
             return;
         }
 
         lastSearchPart++;
-        View.CanShowMore = friendPlayerDataSearchResults.CanSearchForMore;
-        View.searchResults = [.. friendPlayerDataSearchResults.SearchResults];
-        View.ReloadData(false);
+        this.View.CanShowMore = friendPlayerDataSearchResults.CanSearchForMore;
+        this.View.searchResults = [.. friendPlayerDataSearchResults.SearchResults];
+        this.View.ReloadData(false);
     }
 
     protected override void OnDestroy()

@@ -11,10 +11,10 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
 
     public override void Initialize()
     {
-        View.OkClicked += OnOkClicked;
-        View.BackClicked += OnBackClicked;
-        View.NameInputSubmitted += OnNameInputSubmitted;
-        View.HideError();
+        this.View.OkClicked += OnOkClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.NameInputSubmitted += OnNameInputSubmitted;
+        this.View.HideError();
     }
 
     public static void OnRenameCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse)
@@ -73,7 +73,7 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
             return;
         }
 
-        View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
         Client.RenameUser(ClientRenameType.Apply, name);
     }
 
@@ -85,7 +85,7 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
 
     private void OnNameInputSubmitted(string name)
     {
-        View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
         Client.RenameUser(ClientRenameType.Reserve, name);
     }
 }

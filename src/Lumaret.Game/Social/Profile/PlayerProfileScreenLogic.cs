@@ -9,7 +9,7 @@ public sealed class PlayerProfileScreenLogic : ScreenLogic<PlayerProfileScreen>
 
     public override void Initialize()
     {
-        screen = View;
+        screen = this.View;
         screen.ThroneRoomCollectionClicked += OnThroneRoomCollectionClicked;
         screen.EditNameClicked += OnEditNameClicked;
         screen.EditCountryClicked += OnEditCountryClicked;

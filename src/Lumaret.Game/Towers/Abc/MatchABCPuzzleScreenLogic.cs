@@ -10,17 +10,17 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
 
     public override void Initialize()
     {
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.CommunicationsRetryClicked += () =>
+        this.View.CommunicationsClicked += () => this.View.ToggleCommunicationsMenu(true);
+        this.View.CommunicationsBackClicked += () => this.View.ToggleCommunicationsMenu(false);
+        this.View.CommunicationsRetryClicked += () =>
         {
-            View.ToggleCommunicationsMenu(false);
+            this.View.ToggleCommunicationsMenu(false);
             playfield.OnRetryButtonClicked();
         };
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
-        View.ResignClicked += OnResignClicked;
+        this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        this.View.ResignClicked += OnResignClicked;
         playfield.EndscreenBackClicked += OnResignClicked;
-        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
+        this.View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
     protected override void OnStart()

@@ -10,14 +10,14 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
 {
     public void OnClaimClicked(Vector2 position, TowerLevelRewardData tlrd, Action? nextActionPreformed)
     {
-        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(View.TowerIndex);
+        var progress = BaseTowerData.TowerLevelProgress.GetTowerLevelProgress(this.View.TowerIndex);
         if (tlrd.IsFinalGemReward)
         {
             // A reward that its tower has not paid yet is recorded and paid now, once.
             var unpaid = progress.IsFinalCurrencyRewardAvailable();
             if (unpaid)
                 progress.SetFinalCurrencyRewardClaimed();
-            View.RewardClaimed = true;
+            this.View.RewardClaimed = true;
             if (unpaid)
                 CurrencyManager.Instance.Add(tlrd.CurrencyData, CurrencyGainSource.TowerCompletedReward);
 
@@ -43,7 +43,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             RewardData = tlrd.CurrencyData,
             Location = BoostRewardsManager.BoostLocation.AcademyRewards,
             IsPaid = true,
-            RewardCollectedCallback = () => View.RewardClaimed = true,
+            RewardCollectedCallback = () => this.View.RewardClaimed = true,
         });
     }
 
@@ -60,7 +60,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
         return collection.GetRandomWeightedItemRewardForCard(CommonCardWeight, RareCardWeight, EpicCardWeight)?.id;
     }
 
-    public override void Initialize() => View.ClaimClicked += OnClaimClicked;
+    public override void Initialize() => this.View.ClaimClicked += OnClaimClicked;
 
     // The chances of each rarity when the cards' item is drawn.
     private const float CommonCardWeight = 0.3f;
@@ -82,7 +82,7 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             RewardCollectedCallback = () =>
             {
                 progress.SetLevelRewarded(tlrd.LevelIndex);
-                View.RewardClaimed = true;
+                this.View.RewardClaimed = true;
             },
         });
     }

@@ -6,10 +6,10 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.LevelButtonClicked += OnLevelButtonClicked;
-        View.RewardButtonClicked += OnRewardButtonClicked;
-        View.PetRewardButtonClicked += OnPetRewardButtonClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.LevelButtonClicked += OnLevelButtonClicked;
+        this.View.RewardButtonClicked += OnRewardButtonClicked;
+        this.View.PetRewardButtonClicked += OnPetRewardButtonClicked;
     }
 
     private static void OnLevelButtonClicked(MatchTowerPuzzleScreen.TowerPlayData towerPlayData) =>
@@ -54,6 +54,6 @@ public sealed class TowerLevelsScreenLogic : ScreenLogic<TowerLevelsScreen>
         if (ScreenManager.Instance.IsPreviousScreen(Screen.TowerYard))
             return;
 
-        Show(View.IsTowerCompletedAndAnimated() ? Screen.CompletedTowerYard : Screen.TowerYard, ScreenShowMode.DestroyPrevious);
+        Show(this.View.IsTowerCompletedAndAnimated() ? Screen.CompletedTowerYard : Screen.TowerYard, ScreenShowMode.DestroyPrevious);
     }
 }

@@ -10,11 +10,11 @@ public sealed class MatchTowerPuzzleScreenLogic : ScreenLogic<MatchTowerPuzzleSc
 
     public override void Initialize()
     {
-        View.CommunicationsClicked += () => View.ToggleCommunicationsMenu(true);
-        View.CommunicationsBackClicked += () => View.ToggleCommunicationsMenu(false);
-        View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
-        View.ResignClicked += ShowLevels;
-        View.EndScreenContinueClicked += OnEndScreenContinueClicked;
+        this.View.CommunicationsClicked += () => this.View.ToggleCommunicationsMenu(true);
+        this.View.CommunicationsBackClicked += () => this.View.ToggleCommunicationsMenu(false);
+        this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
+        this.View.ResignClicked += ShowLevels;
+        this.View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
     /// <summary>Sets the board up for the chosen level; the playfield goes on through the later ones itself.</summary>

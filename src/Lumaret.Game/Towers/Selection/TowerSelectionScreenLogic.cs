@@ -8,21 +8,21 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.BuyWithCoinsClicked += OnBuyWithCoinsClicked;
-        View.BuyWithGemsClicked += OnBuyWithGemsClicked;
-        View.RewardClicked += OnRewardClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.BuyWithCoinsClicked += OnBuyWithCoinsClicked;
+        this.View.BuyWithGemsClicked += OnBuyWithGemsClicked;
+        this.View.RewardClicked += OnRewardClicked;
     }
 
     private void OnBackClicked()
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         GoBack(GoBackMode.GoToPreviousScreen);
     }
 
     private void OnBuyWithCoinsClicked(BaseTowerData towerData, int discount)
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         if (TowerPrice.Of(towerData, discount) is not { } price || !IsStillLocked(towerData))
             return;
 
@@ -34,7 +34,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
 
     private void OnBuyWithGemsClicked(BaseTowerData towerData, int discount)
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         if (TowerPrice.Of(towerData, discount) is not { } price || !IsStillLocked(towerData))
             return;
 
@@ -46,7 +46,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
 
     private void OnTowerPurchased(BaseTowerData towerData, int discount)
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         AudioManager.Instance.SFXAudio.ItemPurchased.Play();
         if (CollectionManager.Instance.GetItem(towerData.TowerIndex) is { } item)
         {
@@ -60,7 +60,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
 
     private void OnBuildClicked(BaseTowerData tower)
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         Show(Screen.TowerLevels, ScreenShowMode.DestroyPrevious, tower);
         // The levels screen replaces this one, so it cannot see it below itself: it is told that its tower was just built.
         if (ScreenManager.Instance.IsCurrentScreen(Screen.TowerLevels))
@@ -70,7 +70,7 @@ public sealed class TowerSelectionScreenLogic : ScreenLogic<TowerSelectionScreen
     /// <summary>Tells what the tower's reward is and how it is earned: an item, the tower's gems, or a pet.</summary>
     private void OnRewardClicked(string id, string requirementTower)
     {
-        View.HideMissingCurrencyPopup();
+        this.View.HideMissingCurrencyPopup();
         object? shown = CollectionManager.Instance.GetItem(id) is { } item ? item
             : id.StartsWith('g') && requirementTower.Length > 0 ? requirementTower
             : PetManager.Instance.GetPetStateData(id);

@@ -6,8 +6,8 @@ public sealed class TowerYardScreenLogic : ScreenLogic<TowerYardScreen>
 {
     public override void Initialize()
     {
-        View.BackClicked += OnBackClicked;
-        View.CompletedTowersClicked += OnCompletedTowersClicked;
+        this.View.BackClicked += OnBackClicked;
+        this.View.CompletedTowersClicked += OnCompletedTowersClicked;
     }
 
     private static void OnBackClicked()

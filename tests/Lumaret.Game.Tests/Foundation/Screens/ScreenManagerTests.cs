@@ -293,7 +293,7 @@ public sealed class ScreenManagerTests : EmptyGameTest
     public abstract class ProbeLogic<T> : ScreenLogic<T>
         where T : Probe<T>, new()
     {
-        public override void Initialize() => View.Note("init");
+        public override void Initialize() => this.View.Note("init");
     }
 
     public sealed class MainScreen : Probe<MainScreen>;
