@@ -1077,9 +1077,10 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     // The device's own data mirror the two switches, for the moments before a profile is loaded.
     private static void SetAudioSwitch(ref bool field, bool value)
     {
-        if (field != value)
-            MarkDirty(PlayerManager.SaveDataType.All);
+        var changed = field != value;
         field = value;
+        if (changed)
+            MarkDirty(PlayerManager.SaveDataType.All);
     }
 
     private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
