@@ -20,8 +20,6 @@ public abstract class ChessBoardVfxController : Component
     /// <summary>The sound of this kind from the opponent's pack, if it has one.</summary>
     public AudioObject? opponentChessPieceSfx;
 
-    protected ChessBoardVfxController() => pieceVfxHolder = this;
-
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>Runs once the two sides are filled in.</summary>
@@ -82,6 +80,8 @@ public abstract class ChessBoardVfxController : Component
             ? ChessPieceVfxController.InstantiateAndInitialize(template, pieceVfxHolder, boardRenderer).Hidden()
             : null;
     }
+
+    protected ChessBoardVfxController() => pieceVfxHolder = this;
 
     public bool IsPlaying => playerChessPieceVfxController?.isPlaying == true || opponentChessPieceVfxController?.isPlaying == true;
 

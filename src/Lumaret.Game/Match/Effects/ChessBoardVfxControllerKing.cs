@@ -3,11 +3,6 @@ namespace Lumaret.Game.Match.Effects;
 /// <summary>An effect that lasts on a king's square. Whatever the pack, the square glows red under him.</summary>
 public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
 {
-    private readonly Image glow = new Image("Effects/CheckGlow").Hidden();
-
-    protected ChessBoardVfxControllerKing() =>
-        glow.With(new ClipPlayer(new AnimationClip().Scale(glow, (0, 0.5f), (0.14f, 1.5f), (0.4f, 1.2f))) { PlaysOnEnable = true });
-
     /// <summary>Stays hidden until it plays.</summary>
     public override void Initialize(ChessBoardRendererBase boardRenderer) => SetActive(false);
 
@@ -34,6 +29,11 @@ public abstract class ChessBoardVfxControllerKing : ChessBoardVfxController
         glow.SetActive(false);
         SetActive(false);
     }
+
+    private readonly Image glow = new Image("Effects/CheckGlow").Hidden();
+
+    protected ChessBoardVfxControllerKing() =>
+        glow.With(new ClipPlayer(new AnimationClip().Scale(glow, (0, 0.5f), (0.14f, 1.5f), (0.4f, 1.2f))) { PlaysOnEnable = true });
 
     protected override void OnDestroy() => glow.SceneObject.Destroy();
 }

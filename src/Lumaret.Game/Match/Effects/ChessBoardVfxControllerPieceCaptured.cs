@@ -14,8 +14,6 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
     /// <summary>The view's chess set, whose colours a captured piece's remains take; kept when the controller is set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
-    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
-
     public override VfxControllerType GetControllerType() => VfxControllerType.PieceCaptured;
 
     public override void Initialize(ChessBoardRendererBase boardRenderer) =>
@@ -27,4 +25,6 @@ public sealed class ChessBoardVfxControllerPieceCaptured : ChessBoardVfxControll
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
         Emit(particleSystems, ref emitParameters, boardIndex, chessPieceTheme?.ConsumedVfxColor(isWhitePiece));
     }
+
+    public ChessBoardVfxControllerPieceCaptured() => this.Holding(particleSystems.Select(particles => particles.particleSystem));
 }

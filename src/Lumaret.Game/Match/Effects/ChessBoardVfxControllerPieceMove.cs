@@ -11,6 +11,17 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
     /// <summary>Where and in what colour the dust is thrown, kept from one move to the next.</summary>
     private ParticleSystem.EmitParams emitParameters;
 
+    public override VfxControllerType GetControllerType() => VfxControllerType.PieceMove;
+
+    public override void Initialize(ChessBoardRendererBase boardRenderer) => emitParameters = default;
+
+    public override void PlayVFX(
+        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
+        Emit(particleSystems, ref emitParameters, boardIndex);
+    }
+
     public ChessBoardVfxControllerPieceMove(Color dustColor)
     {
         var emitter = new ParticleSystem
@@ -24,16 +35,5 @@ public sealed class ChessBoardVfxControllerPieceMove : ChessBoardVfxController
         };
         particleSystems = [new ParticleSystemWrapper(emitter, (9, 13)) { useCapturedPieceStartingColor = false, startingColor = dustColor }];
         this.Holding(emitter);
-    }
-
-    public override VfxControllerType GetControllerType() => VfxControllerType.PieceMove;
-
-    public override void Initialize(ChessBoardRendererBase boardRenderer) => emitParameters = default;
-
-    public override void PlayVFX(
-        ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, bool useOpponentsVfx, char pieceCaptured, bool ignoreSfx)
-    {
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, useOpponentsVfx, pieceCaptured, ignoreSfx);
-        Emit(particleSystems, ref emitParameters, boardIndex);
     }
 }

@@ -27,8 +27,6 @@ public abstract partial class ChessPieceVfxController
     /// <summary>The board's share of a full-size board last applied.</summary>
     private float oldScale = 1;
 
-    protected ChessPieceVfxController() => this.Holding(Stage);
-
     public abstract VfxControllerType GetControllerType();
 
     /// <summary>Whether the effect starts over when its board comes back into view, instead of showing how it ended.</summary>
@@ -111,6 +109,8 @@ public abstract partial class ChessPieceVfxController
         controller.Initialize(boardRenderer);
         return controller;
     }
+
+    protected ChessPieceVfxController() => this.Holding(Stage);
 
     /// <summary>The board's share of a full-size board is taken in hundredths.</summary>
     private const float ScaleSteps = 100;

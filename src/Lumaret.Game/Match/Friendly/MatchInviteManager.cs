@@ -17,12 +17,6 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
     private float timeBeforeDisabledState;
     private bool wasDisabledSet = true;
 
-    /// <summary>How long after Ignore the player's presence turns busy.</summary>
-    private const float DisabledStateDelay = 1.5f;
-
-    /// <summary>An arriving invitation found the cooldown over first, so the frame's own test will not see it end.</summary>
-    private bool isPresenceRestoreDue;
-
     public void DeclineFriendlyMatchInvite()
     {
         currentlyActiveMatchInvite?.DeclineInvite();
@@ -48,59 +42,6 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
 
     public bool IsCurrentlyActiveMatchInvite(MatchInvite? invite) =>
         invite is not null && currentlyActiveMatchInvite is { } active && active.IsSame(invite);
-
-    /// <summary>Whether Ignore was pressed less than its duration ago, in UTC ticks.</summary>
-    public bool TestIgnoreCooldown() =>
-        IsOnIgnoreCooldown = ignoreInvitesTimestamp >= 0
-            && Time.UtcNow.Ticks - ignoreInvitesTimestamp < IGNORE_INVITES_DURATION * TimeSpan.TicksPerMinute;
-
-    protected override void OnStart()
-    {
-        MorvaneManager.Instance.OnFriendMatchInviteReceived += OnFriendMatchInviteReceived;
-        MorvaneManager.Instance.OnFriendMatchInviteDeclined += OnFriendMatchInviteDeclined;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (MorvaneManager.Existing is { } session)
-        {
-            session.OnFriendMatchInviteReceived -= OnFriendMatchInviteReceived;
-            session.OnFriendMatchInviteDeclined -= OnFriendMatchInviteDeclined;
-        }
-
-        base.OnDestroy();
-    }
-
-    /// <summary>The friend has declined this player's own invitation, which only a match screen that waits for it can tell.</summary>
-    private static void OnFriendMatchInviteDeclined()
-    {
-        if (MatchScreen.IsInMatch)
-            MatchScreen.Instance.OnMatchInviteDeclined();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        currentlyActiveMatchInvite?.TryShowInvite();
-        if (MatchScreen.IsInMatch)
-            return;
-
-        if (!wasDisabledSet && timeBeforeDisabledState > 0 && (timeBeforeDisabledState -= Time.UnscaledDelta) <= 0)
-        {
-            wasDisabledSet = true;
-            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.Disabled);
-        }
-
-        if ((IsOnIgnoreCooldown && !TestIgnoreCooldown()) || isPresenceRestoreDue)
-        {
-            isPresenceRestoreDue = false;
-            var allows = PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch;
-            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(allows ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
-        }
-    }
 
     private void OnFriendMatchInviteReceived(
         string id,
@@ -151,6 +92,65 @@ public sealed class MatchInviteManager : PersistentSingleton<MatchInviteManager>
         };
         currentlyActiveMatchInvite.TryShowInvite();
     }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        currentlyActiveMatchInvite?.TryShowInvite();
+        if (MatchScreen.IsInMatch)
+            return;
+
+        if (!wasDisabledSet && timeBeforeDisabledState > 0 && (timeBeforeDisabledState -= Time.UnscaledDelta) <= 0)
+        {
+            wasDisabledSet = true;
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(ClientFriendsUserState.Disabled);
+        }
+
+        if ((IsOnIgnoreCooldown && !TestIgnoreCooldown()) || isPresenceRestoreDue)
+        {
+            isPresenceRestoreDue = false;
+            var allows = PlayerManager.Instance.CurrentPlayer.PublicData.AllowFriendlyMatch;
+            MorvaneManager.Instance.ClientAPI.SetFriendsUserState(allows ? ClientFriendsUserState.Available : ClientFriendsUserState.Disabled);
+        }
+    }
+
+    /// <summary>Whether Ignore was pressed less than its duration ago, in UTC ticks.</summary>
+    public bool TestIgnoreCooldown() =>
+        IsOnIgnoreCooldown = ignoreInvitesTimestamp >= 0
+            && Time.UtcNow.Ticks - ignoreInvitesTimestamp < IGNORE_INVITES_DURATION * TimeSpan.TicksPerMinute;
+
+    protected override void OnStart()
+    {
+        MorvaneManager.Instance.OnFriendMatchInviteReceived += OnFriendMatchInviteReceived;
+        MorvaneManager.Instance.OnFriendMatchInviteDeclined += OnFriendMatchInviteDeclined;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+        {
+            session.OnFriendMatchInviteReceived -= OnFriendMatchInviteReceived;
+            session.OnFriendMatchInviteDeclined -= OnFriendMatchInviteDeclined;
+        }
+
+        base.OnDestroy();
+    }
+
+    /// <summary>The friend has declined this player's own invitation, which only a match screen that waits for it can tell.</summary>
+    private static void OnFriendMatchInviteDeclined()
+    {
+        if (MatchScreen.IsInMatch)
+            MatchScreen.Instance.OnMatchInviteDeclined();
+    }
+
+    /// <summary>How long after Ignore the player's presence turns busy.</summary>
+    private const float DisabledStateDelay = 1.5f;
+
+    /// <summary>An arriving invitation found the cooldown over first, so the frame's own test will not see it end.</summary>
+    private bool isPresenceRestoreDue;
 
     // The test clears the flag that the frame's check waits for, so an end seen here leaves the presence to that check.
     private bool TestIgnoreCooldownOnArrival()

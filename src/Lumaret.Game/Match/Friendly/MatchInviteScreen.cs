@@ -28,14 +28,6 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
     private MatchInviteScreenData? currentMatchInviteScreenDataDisplayed;
     private MatchInviteScreenData? currentMatchInviteScreenData;
 
-    public SimpleTextButton AcceptButton => acceptButton;
-
-    public DisableableTextButton DeclineButton => declineButton;
-
-    public SimpleTextButton IgnoreButton => ignoreButton;
-
-    public MatchInvite? DisplayedInvite => currentMatchInviteScreenDataDisplayed?.invite;
-
     /// <summary>Only over a screen, outside a match, and once the inviter's profile is cached.</summary>
     public static bool CanShowMatchInvite(MatchInvite invite, out PlayerManager.PublicPlayerServerDataCache? cache)
     {
@@ -55,6 +47,14 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         else
             Instance.currentMatchInviteScreenData = data.Copy();
     }
+
+    public SimpleTextButton AcceptButton => acceptButton;
+
+    public DisableableTextButton DeclineButton => declineButton;
+
+    public SimpleTextButton IgnoreButton => ignoreButton;
+
+    public MatchInvite? DisplayedInvite => currentMatchInviteScreenDataDisplayed?.invite;
 
     public override void OnShowScreen(object? data)
     {
@@ -143,7 +143,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         }
 
         var color = UISettings.GetHexColorString(timeModeTextColor);
-        inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}</color>"));
+        inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;
     }

@@ -5,13 +5,6 @@ namespace Lumaret.Game.Match.Friendly;
 /// <summary>Accepting pays the wager first; declining and ignoring answer the inviter at once.</summary>
 public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
 {
-    public override void Initialize()
-    {
-        this.View.AcceptClicked += OnAcceptClicked;
-        this.View.DeclineClicked += OnDeclineClicked;
-        this.View.IgnoreClicked += OnIgnoreClicked;
-    }
-
     public void OnAcceptClicked(CurrencyData wager)
     {
         if (!this.View.AcceptButton.Interactable)
@@ -49,5 +42,12 @@ public sealed class MatchInviteScreenLogic : ScreenLogic<MatchInviteScreen>
     {
         this.View.AcceptButton.Interactable = false;
         MatchInviteManager.Instance.AcceptFriendlyMatchInvite();
+    }
+
+    public override void Initialize()
+    {
+        this.View.AcceptClicked += OnAcceptClicked;
+        this.View.DeclineClicked += OnDeclineClicked;
+        this.View.IgnoreClicked += OnIgnoreClicked;
     }
 }

@@ -29,25 +29,6 @@ public sealed class MatchHistoryCell : ScrollViewCell
     private bool analyzeMatchScreenPending;
     private MatchReplayScreen.MatchScreenData? pendingScreenData;
 
-    // The row's frame and the picture of its result, which the colours above tint.
-    private const float ResultTintOpacity = 0.38f;
-    private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
-    private readonly Box cellBackground = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
-    private readonly Image resultIcon = new Image().Size(92);
-
-    public MatchHistoryCell()
-    {
-        var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
-        button = Kit.Clickable(
-            Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
-                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackground).With(cellBackgroundColorizer));
-        favoriteButton.Icon?.With(favoriteIconColorizer);
-        this.Holding(button);
-    }
-
-    /// <summary>The replay of the row.</summary>
-    public MatchReplayData Data => data ?? throw new InvalidOperationException($"{this} shows no replay.");
-
     public void SetData(MatchReplayData replay)
     {
         data = replay;
@@ -95,4 +76,23 @@ public sealed class MatchHistoryCell : ScrollViewCell
         analyzeMatchScreenPending = false;
         ScreenManager.Show(Screen.MatchReplay, ScreenManager.ScreenShowMode.HidePrevious, pendingScreenData);
     }
+
+    // The row's frame and the picture of its result, which the colours above tint.
+    private const float ResultTintOpacity = 0.38f;
+    private static readonly string[] loseDrawWinIcons = ["Flag", "Draw", "Trophy"];
+    private readonly Box cellBackground = new(Palette.Raised, Metrics.Radius) { BottomWash = Palette.Panel.WithAlpha(0.4f), OutlineWidth = 4 };
+    private readonly Image resultIcon = new Image().Size(92);
+
+    public MatchHistoryCell()
+    {
+        var names = Kit.Row(Metrics.SmallGap, opponentName, opponentElo).Aligned(Anchor.Left);
+        button = Kit.Clickable(
+            Kit.Row(resultIcon, Kit.Column(0, names, date).Flex(), localPvpModeIcon, timeMode, favoriteButton)
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(cellBackground).With(cellBackgroundColorizer));
+        favoriteButton.Icon?.With(favoriteIconColorizer);
+        this.Holding(button);
+    }
+
+    /// <summary>The replay of the row.</summary>
+    public MatchReplayData Data => data ?? throw new InvalidOperationException($"{this} shows no replay.");
 }

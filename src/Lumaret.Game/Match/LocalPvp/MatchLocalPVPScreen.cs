@@ -66,38 +66,11 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             [MatchState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
         }.ToFrozenDictionary();
 
-    /// <summary>
-    /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
-    /// </summary>
-    private readonly LocalPVPChessBoardController board;
-
-    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
-    private const float EndButtonsDelay = 0.1f;
-
     protected override void OnAwake()
     {
         base.OnAwake();
         ToggleCommunicationsMenu(false);
         HideEndGameScreen();
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        newGameButton.BindClick(() => NewGameClicked());
-        quitButton.BindClick(() => QuitClicked());
-        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        endGameStateContinueButton.BindClick(() => EndScreenContinueClicked());
-        endScreenBackButton.BindClick(() => EndScreenBackClicked());
-        endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
-        endScreenAnalyzeButton.BindClick(() => EndScreenAnalyzeClicked());
-        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
-        CheckIfMirrorPiecesShouldBeUsed();
     }
 
     public override void OnShowScreen(object? data)
@@ -127,6 +100,25 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             CommunicationsClicked();
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        newGameButton.BindClick(() => NewGameClicked());
+        quitButton.BindClick(() => QuitClicked());
+        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        endGameStateContinueButton.BindClick(() => EndScreenContinueClicked());
+        endScreenBackButton.BindClick(() => EndScreenBackClicked());
+        endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
+        endScreenAnalyzeButton.BindClick(() => EndScreenAnalyzeClicked());
+        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+        CheckIfMirrorPiecesShouldBeUsed();
+    }
+
     public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
 
     /// <summary>The new-game button stands where other games have their resign button.</summary>
@@ -138,6 +130,18 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     /// <summary>Judges the game, by resignation of player 1 when asked, and opens the first end panel once the mate's effect is over.</summary>
     public void ShowEndGameStatusScreen(bool playerResigned) => MLocalPVPScreenLogic.ShowEndGameStatusScreen(playerResigned);
+
+    /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
+    public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
+    {
+        ToggleCommunicationsMenu(false);
+        Playfield.HideBoosterInfoPanelClicked();
+        resolution?.ShowIn(endGameStateResolution);
+        endGameStateResolution.SetActive(resolution is not null);
+        winner.ShowIn(endGameStateWinner);
+        endGameStateScreen.SetActive(true);
+        ToggleResignButton(visible: false, interactable: false);
+    }
 
     /// <summary>Continue: the final position in plain view, with back, rematch and analysis.</summary>
     public void ShowEndGameScreen()
@@ -165,6 +169,14 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
 
+    /// <summary>
+    /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
+    /// </summary>
+    private readonly LocalPVPChessBoardController board;
+
+    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
+    private const float EndButtonsDelay = 0.1f;
+
     /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
     public void CheckIfMirrorPiecesShouldBeUsed()
     {
@@ -180,18 +192,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
         var isOn = mirrorPieceCheckbox.Value = !mirrorPieceCheckbox.Value;
         PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
         CheckIfMirrorPiecesShouldBeUsed();
-    }
-
-    /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
-    public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
-    {
-        ToggleCommunicationsMenu(false);
-        Playfield.HideBoosterInfoPanelClicked();
-        resolution?.ShowIn(endGameStateResolution);
-        endGameStateResolution.SetActive(resolution is not null);
-        winner.ShowIn(endGameStateWinner);
-        endGameStateScreen.SetActive(true);
-        ToggleResignButton(visible: false, interactable: false);
     }
 
     public static bool IsInMatch => OpenMatch.IsTwoPlayers;

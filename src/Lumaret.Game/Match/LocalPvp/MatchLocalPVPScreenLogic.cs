@@ -26,10 +26,6 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
     /// <summary>Seconds that the game has been running.</summary>
     public double MatchDuration;
 
-    private const float PauseAfterMateEffect = 0.1f;
-
-    private LocalPVPChessBoardController Board => playfield.chessBoardController;
-
     public override void Initialize()
     {
         playfield = this.View.Playfield;
@@ -57,6 +53,10 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
         MatchReplayManager.Instance.InitializeNewMatchReplay(
             isLocalPvp: true, $"h2h_{Time.UtcNow.Ticks}", PlayerManager.Instance.CurrentPlayer.PublicData, "", 0, 0, playfield.PlayerColor);
     }
+
+    private const float PauseAfterMateEffect = 0.1f;
+
+    private LocalPVPChessBoardController Board => playfield.chessBoardController;
 
     /// <summary>
     /// Leaving a game: stored as player 1's forfeit if it has moves enough and was not stored when it ended. A game that the board

@@ -29,19 +29,22 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         if (Players.IsPlayerInfoStateValid)
             Players.OnCurrentPlayerInfoRatingUpdated();
 
-        var (playerInfo, opponentInfo) = (Players.GetCurrentPlayerValidInfo(), Client.GetMatchOpponentPlayerInfo());
+        var playerInfo = Players.GetCurrentPlayerValidInfo();
+        var newRank = owner.PlayerElo;
+        var paysXp = Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch;
+        var xpBonus = paysXp ? PetManager.Instance.GetPetBonusAmountPercent() : 0;
+        var xpReward = paysXp ? XpGained(playerInfo, xpBonus) : 0;
+        var rankDiff = newRank - owner.playerEloRankOnMatchStart;
+
+        var opponentInfo = Client.GetMatchOpponentPlayerInfo();
         Playfield.RefreshRanking([.. playerInfo.Elo], [.. opponentInfo.Elo]);
         Players.OnPlayerInfoReceivedInfoOnly(owner.opponentPublicPlayer?.PublicData.UserId, opponentInfo);
 
-        var rankDiff = owner.PlayerElo - owner.playerEloRankOnMatchStart;
-        owner.playerEloRankOnMatchStart = owner.PlayerElo;
         owner.playerInfoUpdated = true;
+        owner.playerEloRankOnMatchStart = newRank;
         owner.Offers.Show(MatchScreen.CommunicationState.Idle);
         if (boardState >= ClientBoardState.CHECK_MATE && !owner.isOnEndGameScreen)
-        {
-            var paysXp = Players.IsPlayerInfoStateValid && !View.IsFriendlyMatch;
-            Settle(boardState, rankDiff, paysXp ? XpGained(playerInfo) : 0, paysXp ? PetManager.Instance.GetPetBonusAmountPercent() : 0);
-        }
+            Settle(boardState, newRank, rankDiff, xpReward, xpBonus);
     }
 
     public void OnContinueClicked()
@@ -59,23 +62,23 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
     /// The server adds a game's experience to the balance of the last document that it accepted; the pets raise it by their
     /// percent, the added part rounded down.
     /// </summary>
-    private static int XpGained(ClientPlayerInfo playerInfo)
+    private static int XpGained(ClientPlayerInfo playerInfo, int percent)
     {
         var gained = Math.Max(0, unchecked((int)playerInfo.currencyState[ClientPlayerInfo.XpSlot]) - Profile.CurrencyXpAmountLastSavedToServer);
-        return WithPetBonus(gained, PetManager.Instance.GetPetBonusAmountPercent());
+        return WithPetBonus(gained, percent);
     }
 
     /// <summary>The experience raised by the pets' percent, the added part rounded down in whole numbers.</summary>
     internal static int WithPetBonus(int gained, int percent) =>
         gained >= 1 && percent >= 1 ? gained + (int)((long)gained * percent / 100) : gained;
 
-    private void Settle(ClientBoardState boardState, int rankDiff, int xpReward, int xpBonus)
+    private void Settle(ClientBoardState boardState, int newRank, int rankDiff, int xpReward, int xpBonus)
     {
+        owner.lastMatchEndBoardState = boardState;
         var winner = Client.GetMatchWinnerPlayerIndex();
         var outcome = winner < 0 ? MatchOutcome.Draw : HasPlayerWon ? MatchOutcome.Win : MatchOutcome.Lose;
         Game.Settle(outcome);
         owner.Play.ShowGameState();
-        owner.lastMatchEndBoardState = boardState;
 
         // Only a game that has ended is judged against the quests, and only once.
         MatchScreenLogic.QuestObjectiveLogicController.OnMatchEnd(out _);
@@ -100,7 +103,7 @@ internal sealed class MatchSettlement(MatchScreenLogic owner)
         };
         var result = new MatchResult
         {
-            newRank = owner.PlayerElo,
+            newRank = newRank,
             rankDiff = rankDiff,
             coinOrGemReward = reward,
             xpReward = xpReward,

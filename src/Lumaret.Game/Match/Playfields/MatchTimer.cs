@@ -52,29 +52,6 @@ public class MatchTimer : Component
     /// <summary>The index of the side's last move at the previous refresh.</summary>
     private int lastMoveIndex;
 
-    /// <summary>The language the time control was last written in; time per move is named in its words.</summary>
-    private LocalizationLanguage timeModeLanguage;
-
-    private const float Height = 84;
-    private const float MostSecondsWithMilliseconds = 9;
-
-    private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
-    private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
-
-    /// <summary>From this many hours on the clock stands at 99:59.</summary>
-    private const int MostHoursShown = 100;
-
-    /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
-    private const float ExactBelowSeconds = 1;
-
-    public MatchTimer(bool isPlayerTimer)
-    {
-        this.isPlayerTimer = isPlayerTimer;
-        AspectRatioScaler = new MatchTimerAspectRatioScaler { timerText = Timer.Transform, timeModeText = TimeModeText.Transform };
-        this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
-            .Holding(Timer.Hidden(), TimeModeText);
-    }
-
     public enum TimerState
     {
         SearchingForOpponent,
@@ -85,28 +62,12 @@ public class MatchTimer : Component
         PausedRunningLow,
     }
 
-    public bool IsPlayerTimer => isPlayerTimer;
-
-    /// <summary>Fits the clock's width and its texts to the window's shape.</summary>
-    public MatchTimerAspectRatioScaler AspectRatioScaler { get; }
-
-    public TimerState State
+    /// <summary>The colours of one state: the texts' and the background's.</summary>
+    public sealed class TimerColorTheme(UIColor textColor, UIColor backgroundColor)
     {
-        get => timerState;
-        protected set => timerState = value;
+        public UIColor textColor = textColor;
+        public UIColor backgroundColor = backgroundColor;
     }
-
-    public LocalizationController Timer => timer;
-
-    public LocalizationController TimeModeText => timeModeText;
-
-    public bool IsDisplayingCurrentTimeMode => isDisplayingCurrentTimeMode;
-
-    private static ClientAPI Api => MorvaneManager.Instance.ClientAPI;
-
-    private bool IsEasyTempo => currentTimeMode?.TimeModeType == ClientMatchGameModeType.EasyTempo;
-
-    private bool HasNotMoved => IsPlayerTimer ? Api.IsMatchLocalStartAbort() : Api.IsMatchOpponentStartAbort();
 
     /// <summary>Shows the time control until the next match update.</summary>
     public virtual void ResetTimer(RemoteConfigData.TimeMode timeMode)
@@ -239,6 +200,52 @@ public class MatchTimer : Component
         isInitialized = true;
     }
 
+    /// <summary>The language the time control was last written in; time per move is named in its words.</summary>
+    private LocalizationLanguage timeModeLanguage;
+
+    private const float Height = 84;
+    private const float MostSecondsWithMilliseconds = 9;
+
+    private const string MinutesSecondsTemplate = "<mspace=0.6em>00</mspace>:<mspace=0.6em>00</mspace>";
+    private const string SecondsMillisecondsTemplate = "<mspace=0.6em>0</mspace>:<mspace=0.6em>000</mspace>";
+
+    /// <summary>From this many hours on the clock stands at 99:59.</summary>
+    private const int MostHoursShown = 100;
+
+    /// <summary>Below this many seconds the server's figure is shown even if it is higher than the last one.</summary>
+    private const float ExactBelowSeconds = 1;
+
+    public MatchTimer(bool isPlayerTimer)
+    {
+        this.isPlayerTimer = isPlayerTimer;
+        AspectRatioScaler = new MatchTimerAspectRatioScaler { timerText = Timer.Transform, timeModeText = TimeModeText.Transform };
+        this.With(timerBackgroundImage, AspectRatioScaler).Size(MatchTimerAspectRatioScaler.NormalAspectWidth, Height)
+            .Holding(Timer.Hidden(), TimeModeText);
+    }
+
+    public bool IsPlayerTimer => isPlayerTimer;
+
+    /// <summary>Fits the clock's width and its texts to the window's shape.</summary>
+    public MatchTimerAspectRatioScaler AspectRatioScaler { get; }
+
+    public TimerState State
+    {
+        get => timerState;
+        protected set => timerState = value;
+    }
+
+    public LocalizationController Timer => timer;
+
+    public LocalizationController TimeModeText => timeModeText;
+
+    public bool IsDisplayingCurrentTimeMode => isDisplayingCurrentTimeMode;
+
+    private static ClientAPI Api => MorvaneManager.Instance.ClientAPI;
+
+    private bool IsEasyTempo => currentTimeMode?.TimeModeType == ClientMatchGameModeType.EasyTempo;
+
+    private bool HasNotMoved => IsPlayerTimer ? Api.IsMatchLocalStartAbort() : Api.IsMatchOpponentStartAbort();
+
     /// <summary>Takes the time control away, whatever shows in its place.</summary>
     protected void HideTimeMode()
     {
@@ -363,12 +370,5 @@ public class MatchTimer : Component
     {
         for (var place = start + count - 1; place >= start; place--, number /= 10)
             buffer[place] = (char)('0' + (number % 10));
-    }
-
-    /// <summary>The colours of one state: the texts' and the background's.</summary>
-    public sealed class TimerColorTheme(UIColor textColor, UIColor backgroundColor)
-    {
-        public UIColor textColor = textColor;
-        public UIColor backgroundColor = backgroundColor;
     }
 }

@@ -6,8 +6,6 @@ namespace Lumaret.Game.Match.Playfields;
 /// </summary>
 public sealed class MatchTimerAspectRatioScaler : Component
 {
-    public const float NormalAspectWidth = 230;
-
     /// <summary>The rectangle whose width divided by its height is measured; by default the viewport.</summary>
     public RectTransform? aspectRatioController;
 
@@ -27,23 +25,6 @@ public sealed class MatchTimerAspectRatioScaler : Component
     public float normalAspectTimerTextOffset = 230;
 
     public float wideAspectTimerTextOffset = 165;
-
-    /// <summary>Width over height of a 9:16 window, where the clock has its normal width.</summary>
-    private const float NormalAspectRatio = 0.5625f;
-
-    /// <summary>The widest window: 3:4.</summary>
-    private const float WideAspectRatio = 0.75f;
-
-    /// <summary>The narrowest window: 9:19.</summary>
-    private const float NarrowAspectRatio = 9f / 19;
-
-    /// <summary>The rectangle listened to while the clock is shown.</summary>
-    private RectTransform? watched;
-
-    /// <summary>Where the texts' right edges stand now.</summary>
-    public float TimerTextOffset { get; private set; } = 230;
-
-    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     public void ScaleToFit()
     {
@@ -65,6 +46,25 @@ public sealed class MatchTimerAspectRatioScaler : Component
         foreach (var text in (ReadOnlySpan<RectTransform?>)[timerText, timeModeText, yourTurnText])
             text?.SceneObject.Between(Vector2.Zero, Vector2.UnitY, new Edges(Metrics.SmallGap, 0, -(TimerTextOffset - Metrics.SmallGap)));
     }
+
+    public const float NormalAspectWidth = 230;
+
+    /// <summary>Width over height of a 9:16 window, where the clock has its normal width.</summary>
+    private const float NormalAspectRatio = 0.5625f;
+
+    /// <summary>The widest window: 3:4.</summary>
+    private const float WideAspectRatio = 0.75f;
+
+    /// <summary>The narrowest window: 9:19.</summary>
+    private const float NarrowAspectRatio = 9f / 19;
+
+    /// <summary>The rectangle listened to while the clock is shown.</summary>
+    private RectTransform? watched;
+
+    /// <summary>Where the texts' right edges stand now.</summary>
+    public float TimerTextOffset { get; private set; } = 230;
+
+    private RectTransform Measured => aspectRatioController ?? Host.Current.Scene.Root.Transform;
 
     protected override void OnStart() => ScaleToFit();
 

@@ -11,17 +11,6 @@ namespace Lumaret.Game.Online.Profile;
 /// </summary>
 public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnDeserialized
 {
-    public const bool DEFAULT_MUSIC_ENABLED = true;
-    public const bool DEFAULT_SOUND_FX_ENABLED = true;
-
-    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
-    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
-
-    public const int PVP_ABORT_WARNING_THRESHOLD = 3;
-
-    /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
-    public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
-
     // Every key of the document, in the order of its text. Times are ticks, 0 meaning never.
     // A setter marks the profile for saving; whoever changes a list in place saves through the player manager.
 
@@ -191,140 +180,31 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     /// <summary>The collection changes parsed from their compact text, the same list at every call.</summary>
     private readonly List<CollectionItemLocalChangesData> collectionItemChanges = [];
 
-    // The texts last written to the file and last taken by the server; none until known.
-    private string? lastLocalSavedJson;
-    private string? lastServerSavedJson;
-
-    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
-
-    // Each key's property; a setter marks the profile for saving when the value changed.
-
-    public string ReferrerLink { get => referrerLink; internal set => referrerLink = value; }
-
-    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams
-    {
-        get => referrerLinkParams;
-        internal set => referrerLinkParams = value;
-    }
-
     /// <summary>The preview of the invite link last built, which the stored one is compared with; never stored.</summary>
     [JsonIgnore]
     public DynamicLinkManager.DynamicLinkHelper.SocialMetaTagParameters? SocialPreview { get; internal set; }
 
-    public int PrivacyAndTermsVersionAccepted { get => privacyVersionAccepted; set => SetProperty(ref privacyVersionAccepted, value); }
-    public int LatestPrivacyAndTermsVersion { get => privacyVersion; set => SetProperty(ref privacyVersion, value); }
-    public bool MusicEnabled { get => musicEnabled; set => SetAudioSwitch(ref musicEnabled, value); }
-    public bool SoundFxEnabled { get => soundFxEnabled; set => SetAudioSwitch(ref soundFxEnabled, value); }
-    public bool AutopromoteToQueen { get => autopromoteToQueen; set => SetProperty(ref autopromoteToQueen, value); }
-    public bool ShowValidMovesAndPremoves { get => showValidMovesAndPremoves; set => SetProperty(ref showValidMovesAndPremoves, value); }
-    public bool LowOnTimeWarningEnabled { get => lowOnTimeWarningEnabled; set => SetProperty(ref lowOnTimeWarningEnabled, value); }
-    public string LanguageString { get => languageString; set => SetProperty(ref languageString, value); }
-    public bool NotificationsEnabled { get => notificationsEnabled; set => SetProperty(ref notificationsEnabled, value); }
-    public bool GetANewMessageNotifications { get => newMessageNotifications; set => SetProperty(ref newMessageNotifications, value); }
-    public int CurrencyHintAmount { get => currencyHintAmount; set => SetProperty(ref currencyHintAmount, value); }
-    public int CurrencyAnalyzeAmount { get => currencyAnalyzeAmount; set => SetProperty(ref currencyAnalyzeAmount, value); }
-    public int CurrencyShieldBoosterAmount { get => currencyShieldBoosterAmount; set => SetProperty(ref currencyShieldBoosterAmount, value); }
-    public int CurrencyEvaluateBoosterAmount { get => currencyEvaluateBoosterAmount; set => SetProperty(ref currencyEvaluateBoosterAmount, value); }
-    public int PotOfGoldAmount { get => potOfGoldAmount; set => SetProperty(ref potOfGoldAmount, value); }
-    public int CurrencyChestKeyAmount { get => currencyChestKeyAmount; set => SetProperty(ref currencyChestKeyAmount, value); }
+    // The texts last written to the file and last taken by the server; none until known.
+    private string? lastLocalSavedJson;
 
-    /// <summary>Marks nothing: whoever pays experience saves.</summary>
-    public int CurrencyXpAmount { get => currencyXpAmount; set => currencyXpAmount = value; }
+    private string? lastServerSavedJson;
 
-    public int StartingCurrencyApplied { get => startingCurrencyApplied; set => SetProperty(ref startingCurrencyApplied, value); }
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
-    /// <summary>The emojis owned; the collection writes them whole.</summary>
-    public List<string> UnlockedEmojis => unlockedEmojis;
+    public const bool DEFAULT_MUSIC_ENABLED = true;
 
-    /// <summary>Marks nothing: the collection saves after equipping.</summary>
-    public string EquippedChessboard { get => equippedChessboard; set => equippedChessboard = value; }
+    public const bool DEFAULT_SOUND_FX_ENABLED = true;
 
-    public List<QuestData> ActiveQuests => activeQuests;
-    public List<int> ExcludingRerollQuestObjectiveGroupIds => excludingRerollQuestObjectiveGroupIds;
-    public int AvailableQuestSlots { get => availableQuestSlots; set => SetProperty(ref availableQuestSlots, value); }
-    public int AddedTimeCount { get => addedTimeCount; set => SetProperty(ref addedTimeCount, value); }
-    public int QuestDaysServed { get => questDaysServed; set => SetProperty(ref questDaysServed, value); }
-    public long TimeOfNextDayTicks { get => timeOfNextDayTicks; set => SetProperty(ref timeOfNextDayTicks, value); }
-    public bool NewlyGeneratedQuests { get => newlyGeneratedQuests; set => SetProperty(ref newlyGeneratedQuests, value); }
-    public int AllNewQuestRerollCount { get => allNewQuestRerollCount; set => SetProperty(ref allNewQuestRerollCount, value); }
+    public const string LOCAL_DATA_FILE_NAME = "PriPSD.data";
 
-    /// <summary>The current rung of the XP goal ladder, from 0.</summary>
-    public int XpQuestGoalIndex { get => xpQuestGoalIndex; set => SetProperty(ref xpQuestGoalIndex, value); }
+    public const string LOCAL_DATA_BACKUP_FILE_NAME = "PriPSDB.data";
 
-    public List<CardPackData> ActiveCardPacks => activeCardPacks;
-    public List<string> PackItemIdHistory => packItemIdHistory;
-    public long TimeOfNextDayCardPackTicks { get => timeOfNextDayCardPackTicks; set => SetProperty(ref timeOfNextDayCardPackTicks, value); }
-    public bool NewlyGeneratedCardPacks { get => newlyGeneratedCardPacks; set => SetProperty(ref newlyGeneratedCardPacks, value); }
-    public List<UltimateGiftData> ActiveGifts => activeGifts;
-    public long TimeOfNextGiftTicks { get => timeOfNextGiftTicks; set => SetProperty(ref timeOfNextGiftTicks, value); }
-    public bool NewlyGeneratedSupportPack { get => newlyGeneratedSupportPack; set => SetProperty(ref newlyGeneratedSupportPack, value); }
-    public SpecialOfferType ActiveSupportPackType { get => activeSupportPackType; set => SetProperty(ref activeSupportPackType, value); }
-    public bool BoughtStarterPack { get => boughtStarterPack; set => SetProperty(ref boughtStarterPack, value); }
-    public bool SupportUsBought { get => supportUsBought; set => SetProperty(ref supportUsBought, value); }
-    public List<IntAndLong> SpecialOfferEndTimeTicks => specialOfferEndTimeTicks;
-    public List<IntAndLong> SpecialOfferCooldownEndTicks => specialOfferCooldownEndTicks;
-    public List<IntAndLong> SpecialOfferCountdownEndTicks => specialOfferCountdownEndTicks;
-    public List<int> SpecialOfferWaterfall { get => specialOfferWaterfall; private set => specialOfferWaterfall = value; }
+    public const int PVP_ABORT_WARNING_THRESHOLD = 3;
 
-    public long SpecialOfferWaterfallLastShownTicks
-    {
-        get => specialOfferWaterfallLastShownTicks;
-        set => SetProperty(ref specialOfferWaterfallLastShownTicks, value);
-    }
+    /// <summary>Hours after a tavern ban in which the next offence bans again without a warning.</summary>
+    public const int TAVERN_GRIND_EXTENDED_WARNING_DURATION = 24;
 
-    public long StarterPackBuyTicks { get => starterPackBuyTicks; set => SetProperty(ref starterPackBuyTicks, value); }
-    public long MediumSurvivalKitEndTimeTicks { get => mediumSurvivalKitEndTimeTicks; set => SetProperty(ref mediumSurvivalKitEndTimeTicks, value); }
-    public int LastAutoOpenedPopupSessionID { get => lastAutoOpenedPopupSessionID; set => SetProperty(ref lastAutoOpenedPopupSessionID, value); }
-
-    /// <summary>The towers' progress; asking for it marks nothing.</summary>
-    public List<BaseTowerData.TowerLevelProgress> TowerLevelProgress => towerLevelProgress;
-
-    public int PetVideoRemaining { get => petVideoRemaining; set => SetProperty(ref petVideoRemaining, value); }
-    public int RandomPetVideoRemaining { get => randomPetVideoRemaining; set => SetProperty(ref randomPetVideoRemaining, value); }
-    public long TicksPetVideoReset { get => ticksPetVideoReset; set => SetProperty(ref ticksPetVideoReset, value); }
-    public long TicksRandomPetVideoReset { get => ticksRandomPetVideoReset; set => SetProperty(ref ticksRandomPetVideoReset, value); }
-    public List<IntAndString> CurrentUpgradablePets => currentUpgradablePets;
-    public List<IntAndString> PetsProgress => petsProgress;
-    public List<string> UnlockedPetIds => unlockedPetIds;
-    public string AiBeatenPetIdToCollect { get => aiBeatenPetIdToCollect; set => SetProperty(ref aiBeatenPetIdToCollect, value); }
-    public int RandomVideoPetIndex { get => randomVideoPetIndex; set => SetProperty(ref randomVideoPetIndex, value); }
-    public bool CycleThroughRandomVideoPets { get => cycleThroughRandomVideoPets; set => SetProperty(ref cycleThroughRandomVideoPets, value); }
-    public List<int> UnavailableRandomVideoPets => unavailableRandomVideoPets;
-    public bool InfectedCoronaPetUnlocked { get => infectedCoronaPetUnlocked; set => SetProperty(ref infectedCoronaPetUnlocked, value); }
-    public bool AllowFriendlyMatchSet { get => allowFriendlyMatchSet; set => SetProperty(ref allowFriendlyMatchSet, value); }
-
-    /// <summary>The wager of the friendly match under way; no coins when none.</summary>
-    public CurrencyData LastWager => lastWager ?? new();
-
-    public int FriendSlotsUnlocked => friendSlotsUnlocked;
-    public int StartSkillSelected { get => startSkillSelected; set => SetProperty(ref startSkillSelected, value); }
-    public int MatchWinCount { get => matchWinCount; set => SetProperty(ref matchWinCount, value); }
-    public int MatchPlayedCount { get => matchPlayedCount; set => SetProperty(ref matchPlayedCount, value); }
-    public int DailyChallengeWinCount { get => dailyChallengeWinCount; set => SetProperty(ref dailyChallengeWinCount, value); }
-    public long FirstOpenedTicks { get => firstOpenedTicks; set => SetProperty(ref firstOpenedTicks, value); }
-    public bool HasSeenSocialNotification { get => hasSeenSocialNotification; set => SetProperty(ref hasSeenSocialNotification, value); }
-
-    /// <summary>Marks only when another record takes the place of the one held.</summary>
-    public TavernProgressData TavernProgressData { get => tavernProgressData; set => SetProperty(ref tavernProgressData, value); }
-
-    public int GoldEarnedFromBetting { get => goldEarnedFromBetting; set => SetProperty(ref goldEarnedFromBetting, value); }
-    public List<HappyTrapData> HappyTrapsIOSShown { get => happyTrapsIOSShown; private set => happyTrapsIOSShown = value; }
-    public List<HappyTrapData> HappyTrapsAndroidShown { get => happyTrapsAndroidShown; private set => happyTrapsAndroidShown = value; }
-    public List<ChallengeConfig> ActiveDailyChallenges => activeDailyChallenges;
-    public long TimeOfNextDailyChallengesTicks { get => timeOfNextChallengesTicks; set => SetProperty(ref timeOfNextChallengesTicks, value); }
-    public long TimeOfNextChestBatchTicks { get => timeOfNextChestBatchTicks; set => SetProperty(ref timeOfNextChestBatchTicks, value); }
-
-    [AllowNull]
-    public CurrencyData UncollectedChestReward { get => uncollectedChestReward; set => SetProperty(ref uncollectedChestReward, value); }
-
-    public int InspectChestVideoRemaining { get => inspectChestVideoRemaining; set => SetProperty(ref inspectChestVideoRemaining, value); }
-    public long TicksInspectChestVideoReset { get => ticksInspectChestVideoReset; set => SetProperty(ref ticksInspectChestVideoReset, value); }
-    public bool EmptyChestFTUEShown { get => emptyChestFTUEShown; set => SetProperty(ref emptyChestFTUEShown, value); }
-    public bool GetMoreKeysFTUEShown { get => getMoreKeysFTUEShown; set => SetProperty(ref getMoreKeysFTUEShown, value); }
-    public bool UsedFreeOpponentSkipTime { get => usedFreeOpponentSkipTime; set => SetProperty(ref usedFreeOpponentSkipTime, value); }
-
-    /// <summary>The weekly chests, the same live list.</summary>
-    public List<DailyChallengeChest> DailyChallengeChests => dailyChallenegeChests;
+    // Each key's property; a setter marks the profile for saving when the value changed.
 
     /// <summary>The number of the app session, never behind the device's.</summary>
     public int SessionID
@@ -344,6 +224,168 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         get => canRateIOS == 1;
         set => SetProperty(ref canRateIOS, value ? 1 : 0);
     }
+
+    public bool NotificationsEnabled { get => notificationsEnabled; set => SetProperty(ref notificationsEnabled, value); }
+
+    public bool AutopromoteToQueen { get => autopromoteToQueen; set => SetProperty(ref autopromoteToQueen, value); }
+
+    public bool ShowValidMovesAndPremoves { get => showValidMovesAndPremoves; set => SetProperty(ref showValidMovesAndPremoves, value); }
+
+    public bool LowOnTimeWarningEnabled { get => lowOnTimeWarningEnabled; set => SetProperty(ref lowOnTimeWarningEnabled, value); }
+
+    public string LanguageString { get => languageString; set => SetProperty(ref languageString, value); }
+
+    public int CurrencyHintAmount { get => currencyHintAmount; set => SetProperty(ref currencyHintAmount, value); }
+
+    public int CurrencyAnalyzeAmount { get => currencyAnalyzeAmount; set => SetProperty(ref currencyAnalyzeAmount, value); }
+
+    public int CurrencyShieldBoosterAmount { get => currencyShieldBoosterAmount; set => SetProperty(ref currencyShieldBoosterAmount, value); }
+
+    public int CurrencyEvaluateBoosterAmount { get => currencyEvaluateBoosterAmount; set => SetProperty(ref currencyEvaluateBoosterAmount, value); }
+
+    public int PotOfGoldAmount { get => potOfGoldAmount; set => SetProperty(ref potOfGoldAmount, value); }
+
+    public int CurrencyChestKeyAmount { get => currencyChestKeyAmount; set => SetProperty(ref currencyChestKeyAmount, value); }
+
+    public int StartingCurrencyApplied { get => startingCurrencyApplied; set => SetProperty(ref startingCurrencyApplied, value); }
+
+    public int AvailableQuestSlots { get => availableQuestSlots; set => SetProperty(ref availableQuestSlots, value); }
+
+    public int AddedTimeCount { get => addedTimeCount; set => SetProperty(ref addedTimeCount, value); }
+
+    public int QuestDaysServed { get => questDaysServed; set => SetProperty(ref questDaysServed, value); }
+
+    public long TimeOfNextDayTicks { get => timeOfNextDayTicks; set => SetProperty(ref timeOfNextDayTicks, value); }
+
+    public bool NewlyGeneratedQuests { get => newlyGeneratedQuests; set => SetProperty(ref newlyGeneratedQuests, value); }
+
+    public int AllNewQuestRerollCount { get => allNewQuestRerollCount; set => SetProperty(ref allNewQuestRerollCount, value); }
+
+    /// <summary>The current rung of the XP goal ladder, from 0.</summary>
+    public int XpQuestGoalIndex { get => xpQuestGoalIndex; set => SetProperty(ref xpQuestGoalIndex, value); }
+
+    public long TimeOfNextDayCardPackTicks { get => timeOfNextDayCardPackTicks; set => SetProperty(ref timeOfNextDayCardPackTicks, value); }
+
+    public bool NewlyGeneratedCardPacks { get => newlyGeneratedCardPacks; set => SetProperty(ref newlyGeneratedCardPacks, value); }
+
+    public long TimeOfNextGiftTicks { get => timeOfNextGiftTicks; set => SetProperty(ref timeOfNextGiftTicks, value); }
+
+    public bool NewlyGeneratedSupportPack { get => newlyGeneratedSupportPack; set => SetProperty(ref newlyGeneratedSupportPack, value); }
+
+    public SpecialOfferType ActiveSupportPackType { get => activeSupportPackType; set => SetProperty(ref activeSupportPackType, value); }
+
+    public bool BoughtStarterPack { get => boughtStarterPack; set => SetProperty(ref boughtStarterPack, value); }
+
+    public bool SupportUsBought { get => supportUsBought; set => SetProperty(ref supportUsBought, value); }
+
+    public long SpecialOfferWaterfallLastShownTicks
+    {
+        get => specialOfferWaterfallLastShownTicks;
+        set => SetProperty(ref specialOfferWaterfallLastShownTicks, value);
+    }
+
+    public long StarterPackBuyTicks { get => starterPackBuyTicks; set => SetProperty(ref starterPackBuyTicks, value); }
+
+    /// <summary>When free hints end; 0 while none were bought.</summary>
+    public long UnlimitedHintsEndTimeTicks
+    {
+        get => unlimitedHintsEndTimeTicks;
+        set => SetProperty(ref unlimitedHintsEndTimeTicks, value);
+    }
+
+    /// <summary>When the bought missing cards' offer may come again; 0 while it was not bought.</summary>
+    public long MissingCardsEndTimeTicks
+    {
+        get => missingCardsEndTimeTicks;
+        set => SetProperty(ref missingCardsEndTimeTicks, value);
+    }
+
+    /// <summary>When the instructor pet leaves again, after the trial or a purchase; 0 while it is not there.</summary>
+    public long InstructorPetEndTimeTicks
+    {
+        get => instructorPetEndTimeTicks;
+        set => SetProperty(ref instructorPetEndTimeTicks, value);
+    }
+
+    public long MediumSurvivalKitEndTimeTicks { get => mediumSurvivalKitEndTimeTicks; set => SetProperty(ref mediumSurvivalKitEndTimeTicks, value); }
+
+    /// <summary>The collection item whose missing cards are on offer; empty while none is chosen.</summary>
+    public string MissingCardsRewardId
+    {
+        get => missingCardsRewardId;
+        set => SetProperty(ref missingCardsRewardId, value);
+    }
+
+    /// <summary>The instructor's free trial was granted.</summary>
+    public bool InstructorTrialUsed
+    {
+        get => instructorTrialUsed;
+        set => SetProperty(ref instructorTrialUsed, value);
+    }
+
+    public int LastAutoOpenedPopupSessionID { get => lastAutoOpenedPopupSessionID; set => SetProperty(ref lastAutoOpenedPopupSessionID, value); }
+
+    public int PetVideoRemaining { get => petVideoRemaining; set => SetProperty(ref petVideoRemaining, value); }
+
+    public int RandomPetVideoRemaining { get => randomPetVideoRemaining; set => SetProperty(ref randomPetVideoRemaining, value); }
+
+    public long TicksPetVideoReset { get => ticksPetVideoReset; set => SetProperty(ref ticksPetVideoReset, value); }
+
+    public long TicksRandomPetVideoReset { get => ticksRandomPetVideoReset; set => SetProperty(ref ticksRandomPetVideoReset, value); }
+
+    public string AiBeatenPetIdToCollect { get => aiBeatenPetIdToCollect; set => SetProperty(ref aiBeatenPetIdToCollect, value); }
+
+    public int RandomVideoPetIndex { get => randomVideoPetIndex; set => SetProperty(ref randomVideoPetIndex, value); }
+
+    public bool CycleThroughRandomVideoPets { get => cycleThroughRandomVideoPets; set => SetProperty(ref cycleThroughRandomVideoPets, value); }
+
+    public bool InfectedCoronaPetUnlocked { get => infectedCoronaPetUnlocked; set => SetProperty(ref infectedCoronaPetUnlocked, value); }
+
+    public bool AllowFriendlyMatchSet { get => allowFriendlyMatchSet; set => SetProperty(ref allowFriendlyMatchSet, value); }
+
+    public int StartSkillSelected { get => startSkillSelected; set => SetProperty(ref startSkillSelected, value); }
+
+    public int MatchWinCount { get => matchWinCount; set => SetProperty(ref matchWinCount, value); }
+
+    public int MatchPlayedCount { get => matchPlayedCount; set => SetProperty(ref matchPlayedCount, value); }
+
+    public int DailyChallengeWinCount { get => dailyChallengeWinCount; set => SetProperty(ref dailyChallengeWinCount, value); }
+
+    /// <summary>A document that never had the key takes over what older versions kept on the device, if they kept anything.</summary>
+    public string WhatsNewVersionShown
+    {
+        get => whatsNewVersionShown ?? (Device.LastVersionOfWhatsnewShown is { Length: > 0 } kept ? WhatsNewVersionShown = kept : "");
+        set => SetProperty(ref whatsNewVersionShown, value);
+    }
+
+    public long FirstOpenedTicks { get => firstOpenedTicks; set => SetProperty(ref firstOpenedTicks, value); }
+
+    public int GoldEarnedFromBetting { get => goldEarnedFromBetting; set => SetProperty(ref goldEarnedFromBetting, value); }
+
+    public long TimeOfNextChestBatchTicks { get => timeOfNextChestBatchTicks; set => SetProperty(ref timeOfNextChestBatchTicks, value); }
+
+    [AllowNull]
+    public CurrencyData UncollectedChestReward { get => uncollectedChestReward; set => SetProperty(ref uncollectedChestReward, value); }
+
+    public int InspectChestVideoRemaining { get => inspectChestVideoRemaining; set => SetProperty(ref inspectChestVideoRemaining, value); }
+
+    public long TicksInspectChestVideoReset { get => ticksInspectChestVideoReset; set => SetProperty(ref ticksInspectChestVideoReset, value); }
+
+    public bool EmptyChestFTUEShown { get => emptyChestFTUEShown; set => SetProperty(ref emptyChestFTUEShown, value); }
+
+    public bool GetMoreKeysFTUEShown { get => getMoreKeysFTUEShown; set => SetProperty(ref getMoreKeysFTUEShown, value); }
+
+    public bool HasSeenSocialNotification { get => hasSeenSocialNotification; set => SetProperty(ref hasSeenSocialNotification, value); }
+
+    public bool UsedFreeOpponentSkipTime { get => usedFreeOpponentSkipTime; set => SetProperty(ref usedFreeOpponentSkipTime, value); }
+
+    public int PrivacyAndTermsVersionAccepted { get => privacyVersionAccepted; set => SetProperty(ref privacyVersionAccepted, value); }
+
+    public int LatestPrivacyAndTermsVersion { get => privacyVersion; set => SetProperty(ref privacyVersion, value); }
+
+    public bool GetANewMessageNotifications { get => newMessageNotifications; set => SetProperty(ref newMessageNotifications, value); }
+
+    public long TimeOfNextDailyChallengesTicks { get => timeOfNextChallengesTicks; set => SetProperty(ref timeOfNextChallengesTicks, value); }
 
     public int CurrencyGoldAmount
     {
@@ -386,47 +428,25 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
         }
     }
 
-    /// <summary>A document that never had the key takes over what older versions kept on the device, if they kept anything.</summary>
-    public string WhatsNewVersionShown
+    public bool MusicEnabled { get => musicEnabled; set => SetAudioSwitch(ref musicEnabled, value); }
+
+    public bool SoundFxEnabled { get => soundFxEnabled; set => SetAudioSwitch(ref soundFxEnabled, value); }
+
+    /// <summary>Match starts aborted in a row. The third begins the warning; the next begins the ban, which reads as -1.</summary>
+    public int PvpAbortInRow
     {
-        get => whatsNewVersionShown ?? (Device.LastVersionOfWhatsnewShown is { Length: > 0 } kept ? WhatsNewVersionShown = kept : "");
-        set => SetProperty(ref whatsNewVersionShown, value);
+        get => pvpAbortInRow;
+        set => Penalties.SetAbortsInRow(value);
     }
 
-    /// <summary>When free hints end; 0 while none were bought.</summary>
-    public long UnlimitedHintsEndTimeTicks
-    {
-        get => unlimitedHintsEndTimeTicks;
-        set => SetProperty(ref unlimitedHintsEndTimeTicks, value);
-    }
+    /// <summary>Marks nothing: the collection saves after equipping.</summary>
+    public string EquippedChessboard { get => equippedChessboard; set => equippedChessboard = value; }
 
-    /// <summary>When the bought missing cards' offer may come again; 0 while it was not bought.</summary>
-    public long MissingCardsEndTimeTicks
-    {
-        get => missingCardsEndTimeTicks;
-        set => SetProperty(ref missingCardsEndTimeTicks, value);
-    }
+    /// <summary>Marks nothing: whoever pays experience saves.</summary>
+    public int CurrencyXpAmount { get => currencyXpAmount; set => currencyXpAmount = value; }
 
-    /// <summary>When the instructor pet leaves again, after the trial or a purchase; 0 while it is not there.</summary>
-    public long InstructorPetEndTimeTicks
-    {
-        get => instructorPetEndTimeTicks;
-        set => SetProperty(ref instructorPetEndTimeTicks, value);
-    }
-
-    /// <summary>The collection item whose missing cards are on offer; empty while none is chosen.</summary>
-    public string MissingCardsRewardId
-    {
-        get => missingCardsRewardId;
-        set => SetProperty(ref missingCardsRewardId, value);
-    }
-
-    /// <summary>The instructor's free trial was granted.</summary>
-    public bool InstructorTrialUsed
-    {
-        get => instructorTrialUsed;
-        set => SetProperty(ref instructorTrialUsed, value);
-    }
+    /// <summary>Marks only when another record takes the place of the one held.</summary>
+    public TavernProgressData TavernProgressData { get => tavernProgressData; set => SetProperty(ref tavernProgressData, value); }
 
     public List<BoostRewardsShownData> BoostRewardsShown
     {
@@ -440,23 +460,27 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     public bool HasSelectedStartingSkill => StartSkillSelected >= 0;
 
+    /// <summary>The wager of the friendly match under way; no coins when none.</summary>
+    public CurrencyData LastWager => lastWager ?? new();
+
     /// <summary>The cards of a bought offer that wait to be shown.</summary>
     public SupportRewardCollectData? SupportRewardCollectData => pendingReward > 0 ? new(pendingRewardItemId, pendingReward) : null;
 
-    /// <summary>Whether cards wait, asked without making a record.</summary>
-    public bool HasPendingItemCards => pendingReward > 0;
+    /// <summary>The towers' progress; asking for it marks nothing.</summary>
+    public List<BaseTowerData.TowerLevelProgress> TowerLevelProgress => towerLevelProgress;
 
-    private static LocalData Device => PlayerManager.Instance.LocalData;
+    public int NicknameChangeCount => nicknameChangeCount;
 
-    private static FriendsLocalData FriendCache => PlayerManager.Instance.FriendsLocalData;
+    public int FriendSlotsUnlocked => friendSlotsUnlocked;
 
-    // Penalties
+    public int FriendsCount => friends.Count;
 
-    /// <summary>Match starts aborted in a row. The third begins the warning; the next begins the ban, which reads as -1.</summary>
-    public int PvpAbortInRow
+    public string ReferrerLink { get => referrerLink; internal set => referrerLink = value; }
+
+    public DynamicLinkManager.DynamicLinkHelper.SerializableSocialMetaTagParameters ReferrerLinkParams
     {
-        get => pvpAbortInRow;
-        set => Penalties.SetAbortsInRow(value);
+        get => referrerLinkParams;
+        internal set => referrerLinkParams = value;
     }
 
     public long PvpAbortWarningTimer => Penalties.PvpAbortWarningTimer;
@@ -467,46 +491,43 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     public long TavernWinGrindBanTimer => Penalties.TavernWinGrindBanTimer;
 
-    public bool IsCurrentlyBannedForPvpAbort() => Penalties.IsCurrentlyBannedForPvpAbort();
+    /// <summary>The emojis owned; the collection writes them whole.</summary>
+    public List<string> UnlockedEmojis => unlockedEmojis;
 
-    public bool IsCurrentlyUnderWarningForPvpAbort() => Penalties.IsCurrentlyUnderWarningForPvpAbort();
+    public List<QuestData> ActiveQuests => activeQuests;
 
-    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
-    public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>
-        Penalties.IsCurrentlyUnderWarningForTavernWinGrind(out canShowWarning);
+    public List<int> ExcludingRerollQuestObjectiveGroupIds => excludingRerollQuestObjectiveGroupIds;
 
-    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
-    public bool IsCurrentlyBannedForTavernWinGrind(out bool canShowWarning) => Penalties.IsCurrentlyBannedForTavernWinGrind(out canShowWarning);
+    public List<CardPackData> ActiveCardPacks => activeCardPacks;
 
-    public void OnShowTavernWinGrindWarningShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Warned);
+    public List<string> PackItemIdHistory => packItemIdHistory;
 
-    public void OnShowTavernWinGrindBanShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Banned);
+    public List<UltimateGiftData> ActiveGifts => activeGifts;
 
-    public void EvaluateTavernWinGrindExtendedWarning() => Penalties.EvaluateTavernWinGrindExtendedWarning();
+    public List<IntAndLong> SpecialOfferEndTimeTicks => specialOfferEndTimeTicks;
 
-    /// <summary>Records a finished tavern match; true when it brought a warning or a ban.</summary>
-    public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
-        Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
+    public List<IntAndLong> SpecialOfferCooldownEndTicks => specialOfferCooldownEndTicks;
 
-    // Friends
+    public List<IntAndLong> SpecialOfferCountdownEndTicks => specialOfferCountdownEndTicks;
 
-    public int FriendsCount => friends.Count;
+    public List<int> SpecialOfferWaterfall { get => specialOfferWaterfall; private set => specialOfferWaterfall = value; }
 
-    private PenaltyRecord Penalties => field ??= new(this);
+    public List<IntAndString> CurrentUpgradablePets => currentUpgradablePets;
 
-    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
+    public List<IntAndString> PetsProgress => petsProgress;
 
-    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
+    public List<string> UnlockedPetIds => unlockedPetIds;
 
-    protected override string FileName => LOCAL_DATA_FILE_NAME;
+    public List<int> UnavailableRandomVideoPets => unavailableRandomVideoPets;
 
-    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+    public List<HappyTrapData> HappyTrapsIOSShown { get => happyTrapsIOSShown; private set => happyTrapsIOSShown = value; }
 
-    private static string ThisDeviceId => Device.DeviceID;
+    public List<HappyTrapData> HappyTrapsAndroidShown { get => happyTrapsAndroidShown; private set => happyTrapsAndroidShown = value; }
 
-    public int NicknameChangeCount => nicknameChangeCount;
+    public List<ChallengeConfig> ActiveDailyChallenges => activeDailyChallenges;
 
-    public int NicknameFreeChangeCount => nicknameFreeChangeCount;
+    /// <summary>The weekly chests, the same live list.</summary>
+    public List<DailyChallengeChest> DailyChallengeChests => dailyChallenegeChests;
 
     public bool CanChangeNicknameForFree() => nicknameFreeChangeCount > 0;
 
@@ -598,9 +619,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
             collectionItemChanges.Clear();
     }
 
-    // Whatever text was read, which may be another account's, the changes in memory are its own and none of the earlier ones.
-    void IJsonOnDeserialized.OnDeserialized() => CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
-
     /// <summary>Pays out a chest that was opened but whose reward was never collected.</summary>
     public void TryAutoCollectChestReward()
     {
@@ -617,6 +635,27 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     }
 
     public bool IsFriend(string playerId) => friends.Contains(playerId);
+
+    public bool IsCurrentlyBannedForPvpAbort() => Penalties.IsCurrentlyBannedForPvpAbort();
+
+    public bool IsCurrentlyUnderWarningForPvpAbort() => Penalties.IsCurrentlyUnderWarningForPvpAbort();
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyUnderWarningForTavernWinGrind(out bool canShowWarning) =>
+        Penalties.IsCurrentlyUnderWarningForTavernWinGrind(out canShowWarning);
+
+    /// <param name="canShowWarning">The player has not been told of the current status yet.</param>
+    public bool IsCurrentlyBannedForTavernWinGrind(out bool canShowWarning) => Penalties.IsCurrentlyBannedForTavernWinGrind(out canShowWarning);
+
+    public void OnShowTavernWinGrindWarningShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Warned);
+
+    public void OnShowTavernWinGrindBanShown() => Penalties.OnWinGrindNoticeShown(TavernWinGrindData.WarningStatus.Banned);
+
+    public void EvaluateTavernWinGrindExtendedWarning() => Penalties.EvaluateTavernWinGrindExtendedWarning();
+
+    /// <summary>Records a finished tavern match; true when it brought a warning or a ban.</summary>
+    public bool AddTavernMatchToWinGrindTracker(string playerId, bool won, int moveCount) =>
+        Penalties.AddTavernMatchToWinGrindTracker(playerId, won, moveCount);
 
     // The friends, each with a lifetime score at the same index.
 
@@ -831,61 +870,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
             players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
     }
 
-    private const int LastSessionForReferral = 2;
-
-    private const int NoTutorialProgress = -1;
-    private const int LegacyRatingUntouchedSession = 3;
-    private const int LegacyRatingSessionGap = 5;
-
-    private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
-
-    private static void SaveNow(bool scheduleServerSaveASAP) =>
-        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP);
-
-    // The device's own data mirror the two switches, for the moments before a profile is loaded.
-    private static void SetAudioSwitch(ref bool field, bool value)
-    {
-        if (field != value)
-            MarkDirty(PlayerManager.SaveDataType.All);
-        field = value;
-    }
-
-    private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
-
-    private static HappyTrapData FindOrCreateHappyTrapData(List<HappyTrapData> prompts, string name)
-    {
-        if (prompts.Find(prompt => prompt.name == name) is { } known)
-            return known;
-
-        var fresh = new HappyTrapData { name = name };
-        prompts.Add(fresh);
-        SaveNow(scheduleServerSaveASAP: false);
-        return fresh;
-    }
-
-    private static void RecordShowing(HappyTrapData prompt, int sessionId, bool shouldReshow)
-    {
-        prompt.lastSessionOnShow = sessionId;
-        prompt.LastDateOnShow = Time.UtcNow;
-        prompt.shouldReshow = shouldReshow;
-        prompt.timesShown++;
-    }
-
-    private static List<T> Lengthen<T>(List<T> list, int count, T filler)
-    {
-        while (list.Count < count)
-            list.Add(filler);
-        return list;
-    }
-
-    // Saved at once: the player leaves the game to visit the channel, and a game closed out there must still find the reward pending.
-    private void SetSocialRedirectRewardStatus(SocialRedirectCellController.Type type, SocialRedirectCellController.Status status)
-    {
-        InitSocialRedirectRewardStatus();
-        socialRedirectRewardsStatus[(int)type] = status;
-        SaveNow(scheduleServerSaveASAP: false);
-    }
-
     /// <summary>Resets every key but those that ration what this device shows: offers, prompts and chest videos.</summary>
     public void InitializeDefaultData()
     {
@@ -1052,6 +1036,88 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     /// <summary>The experience that the server's copy holds.</summary>
     public int CurrencyXpAmountLastSavedToServer { get; set; }
+
+    /// <summary>Whether cards wait, asked without making a record.</summary>
+    public bool HasPendingItemCards => pendingReward > 0;
+
+    private static LocalData Device => PlayerManager.Instance.LocalData;
+
+    private static FriendsLocalData FriendCache => PlayerManager.Instance.FriendsLocalData;
+
+    private PenaltyRecord Penalties => field ??= new(this);
+
+    public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
+
+    protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
+
+    protected override string FileName => LOCAL_DATA_FILE_NAME;
+
+    protected override string BackupFileName => LOCAL_DATA_BACKUP_FILE_NAME;
+
+    private static string ThisDeviceId => Device.DeviceID;
+
+    public int NicknameFreeChangeCount => nicknameFreeChangeCount;
+
+    // Whatever text was read, which may be another account's, the changes in memory are its own and none of the earlier ones.
+    void IJsonOnDeserialized.OnDeserialized() => CollectionItemLocalChangesData.ParseOptimizedJsonValue(collection, collectionItemChanges);
+
+    private const int LastSessionForReferral = 2;
+
+    private const int NoTutorialProgress = -1;
+
+    private const int LegacyRatingUntouchedSession = 3;
+
+    private const int LegacyRatingSessionGap = 5;
+
+    private static int Setting(SettingType setting) => MorvaneManager.Instance.RemoteConfigData.GetSetting(setting);
+
+    private static void SaveNow(bool scheduleServerSaveASAP) =>
+        PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP);
+
+    // The device's own data mirror the two switches, for the moments before a profile is loaded.
+    private static void SetAudioSwitch(ref bool field, bool value)
+    {
+        var changed = field != value;
+        field = value;
+        if (changed)
+            MarkDirty(PlayerManager.SaveDataType.All);
+    }
+
+    private List<HappyTrapData> HappyTrapsOfThisPlatform => BuildInfo.IsIOS() ? HappyTrapsIOSShown : HappyTrapsAndroidShown;
+
+    private static HappyTrapData FindOrCreateHappyTrapData(List<HappyTrapData> prompts, string name)
+    {
+        if (prompts.Find(prompt => prompt.name == name) is { } known)
+            return known;
+
+        var fresh = new HappyTrapData { name = name };
+        prompts.Add(fresh);
+        SaveNow(scheduleServerSaveASAP: false);
+        return fresh;
+    }
+
+    private static void RecordShowing(HappyTrapData prompt, int sessionId, bool shouldReshow)
+    {
+        prompt.lastSessionOnShow = sessionId;
+        prompt.LastDateOnShow = Time.UtcNow;
+        prompt.shouldReshow = shouldReshow;
+        prompt.timesShown++;
+    }
+
+    private static List<T> Lengthen<T>(List<T> list, int count, T filler)
+    {
+        while (list.Count < count)
+            list.Add(filler);
+        return list;
+    }
+
+    // Saved at once: the player leaves the game to visit the channel, and a game closed out there must still find the reward pending.
+    private void SetSocialRedirectRewardStatus(SocialRedirectCellController.Type type, SocialRedirectCellController.Status status)
+    {
+        InitSocialRedirectRewardStatus();
+        socialRedirectRewardsStatus[(int)type] = status;
+        SaveNow(scheduleServerSaveASAP: false);
+    }
 
     protected override ref string? LastLocalSavedJson => ref lastLocalSavedJson;
 

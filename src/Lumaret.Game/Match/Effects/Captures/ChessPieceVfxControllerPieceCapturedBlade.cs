@@ -19,21 +19,6 @@ public sealed class ChessPieceVfxControllerPieceCapturedBlade : ChessPieceVfxCon
     /// <summary>The chess set that the view draws its pieces with; kept when the effect is set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
-    public ChessPieceVfxControllerPieceCapturedBlade()
-    {
-        var piece = new CutPiece(PieceLower, PieceUpper);
-        Stage.Holding(piece, Props.Slash(CutPiece.CutAngle).As(out var slash), Emitters.Sparks(Props.Steel, 14));
-        Animation = Animate(new AnimationClip()
-            .Slash(slash, 0)
-            .MoveX(piece.UpperHalf, (0.04f, 0), (0.2f, 62), (0.55f, 100))
-            .MoveY(piece.UpperHalf, (0.04f, 0), (0.24f, 30), (0.55f, -30))
-            .Rotate(piece.UpperHalf, (0.04f, 0), (0.55f, -50))
-            .MoveX(piece.LowerHalf, (0.04f, 0), (0.2f, -52), (0.55f, -80))
-            .Rotate(piece.LowerHalf, (0.04f, 0), (0.55f, 24))
-            .Fade(piece, (0.3f, 1), (0.55f, 0)));
-        particleSystems = EmittersIn(Stage);
-    }
-
     public override void Initialize(ChessBoardRendererBase boardRenderer)
     {
         base.Initialize(boardRenderer);
@@ -49,5 +34,20 @@ public sealed class ChessPieceVfxControllerPieceCapturedBlade : ChessPieceVfxCon
         RestartEmitters(particleSystems);
         FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, NoEmitters);
         Restart(Animation);
+    }
+
+    public ChessPieceVfxControllerPieceCapturedBlade()
+    {
+        var piece = new CutPiece(PieceLower, PieceUpper);
+        Stage.Holding(piece, Props.Slash(CutPiece.CutAngle).As(out var slash), Emitters.Sparks(Props.Steel, 14));
+        Animation = Animate(new AnimationClip()
+            .Slash(slash, 0)
+            .MoveX(piece.UpperHalf, (0.04f, 0), (0.2f, 62), (0.55f, 100))
+            .MoveY(piece.UpperHalf, (0.04f, 0), (0.24f, 30), (0.55f, -30))
+            .Rotate(piece.UpperHalf, (0.04f, 0), (0.55f, -50))
+            .MoveX(piece.LowerHalf, (0.04f, 0), (0.2f, -52), (0.55f, -80))
+            .Rotate(piece.LowerHalf, (0.04f, 0), (0.55f, 24))
+            .Fade(piece, (0.3f, 1), (0.55f, 0)));
+        particleSystems = EmittersIn(Stage);
     }
 }

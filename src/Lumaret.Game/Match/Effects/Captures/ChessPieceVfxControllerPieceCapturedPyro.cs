@@ -12,6 +12,27 @@ public sealed class ChessPieceVfxControllerPieceCapturedPyro : ChessPieceVfxCont
     /// <summary>The chess set that the view draws its pieces with, whose colours the remains take; kept when set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
+    public override void Initialize(ChessBoardRendererBase boardRenderer)
+    {
+        base.Initialize(boardRenderer);
+        (chessPieceTheme, emitParameters) = (boardRenderer.ChessPiecesTheme, default);
+    }
+
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        emitParameters.Position = SquarePosition;
+        SetBoardRenderForScaling(boardRenderer);
+        FlipEffectIfNeeded(boardRenderer, boardIndex, flippedEmitters, NoEmitters);
+        Emit(particleSystems, ref emitParameters, (chessPieceTheme ?? boardRenderer.ChessPiecesTheme).ConsumedVfxColor(isWhitePiece));
+
+        // The pack's own fire burns where the piece stood.
+        PlaceAtSquare();
+        piece.Sprite = CapturedPieceSprite;
+        RestartEmitters(fireEmitters);
+        Restart(pieceAnimation);
+    }
+
     /// <summary>The fire and smoke that burst from the piece, which start over with each capture.</summary>
     private readonly List<ParticleSystem> fireEmitters;
 
@@ -35,26 +56,5 @@ public sealed class ChessPieceVfxControllerPieceCapturedPyro : ChessPieceVfxCont
         Stage.Holding(particleSystems.Select(particles => particles.particleSystem));
         flippedEmitters = [.. particleSystems.Select(particles => particles.particleSystem), .. fireEmitters];
         pieceAnimation = Animate(new AnimationClip().Tint(piece, (0, Color.White), (0.15f, Props.Charred), (0.32f, Props.Charred.WithAlpha(0))));
-    }
-
-    public override void Initialize(ChessBoardRendererBase boardRenderer)
-    {
-        base.Initialize(boardRenderer);
-        (chessPieceTheme, emitParameters) = (boardRenderer.ChessPiecesTheme, default);
-    }
-
-    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
-    {
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-        emitParameters.Position = SquarePosition;
-        SetBoardRenderForScaling(boardRenderer);
-        FlipEffectIfNeeded(boardRenderer, boardIndex, flippedEmitters, NoEmitters);
-        Emit(particleSystems, ref emitParameters, (chessPieceTheme ?? boardRenderer.ChessPiecesTheme).ConsumedVfxColor(isWhitePiece));
-
-        // The pack's own fire burns where the piece stood.
-        PlaceAtSquare();
-        piece.Sprite = CapturedPieceSprite;
-        RestartEmitters(fireEmitters);
-        Restart(pieceAnimation);
     }
 }

@@ -35,30 +35,6 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
     /// <summary>The chess set that the view draws its pieces with; kept when the effect is set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
-    private const float FlightLength = 1500;
-
-    private const float FlightSeconds = 2;
-
-    private float flight;
-    private Tween? flightTween;
-
-    public ChessPieceVfxControllerPieceCapturedSmash()
-    {
-        Stage.Holding(
-            vfxobject.Holding(Props.Picture("Impact", 190).As(out var burst)),
-            Emitters.Ring(Color.White, 280),
-            rotator.Holding(pieceRotator.Holding(
-                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece).As(out var flier))));
-        pieceAnimation = Animate(new AnimationClip()
-            .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
-            .Fade(burst, (0.08f, 1), (0.22f, 0))
-            .MoveY(flier, Curve.Linear((0, 0), (0.1f, 110), (0.2f, 180), (0.3f, 210), (0.4f, 200), (0.5f, 150), (0.65f, 0), (0.8f, -220)))
-            .Drive(turns => piece.Rotated(-360 * turns * Math.Sign(flight)), Curve.Linear((0, 0), (0.8f, 2)))
-            .Scale(piece, (0, 1), (0.3f, 1.3f), (0.8f, 0.9f))
-            .Fade(flier, (0.6f, 1), (0.8f, 0)));
-        (particleSystems, trailRenderers) = (EmittersIn(Stage), TrailsIn(Stage));
-    }
-
     public override void Initialize(ChessBoardRendererBase boardRenderer)
     {
         base.Initialize(boardRenderer);
@@ -87,5 +63,29 @@ public sealed class ChessPieceVfxControllerPieceCapturedSmash : ChessPieceVfxCon
         RestartEmitters(particleSystems);
         ClearTrails(trailRenderers);
         Restart(pieceAnimation);
+    }
+
+    private const float FlightLength = 1500;
+
+    private const float FlightSeconds = 2;
+
+    private float flight;
+    private Tween? flightTween;
+
+    public ChessPieceVfxControllerPieceCapturedSmash()
+    {
+        Stage.Holding(
+            vfxobject.Holding(Props.Picture("Impact", 190).As(out var burst)),
+            Emitters.Ring(Color.White, 280),
+            rotator.Holding(pieceRotator.Holding(
+                Kit.Layer(new TrailRenderer { Width = 60, Lifetime = 0.18f }, piece).As(out var flier))));
+        pieceAnimation = Animate(new AnimationClip()
+            .Scale(burst, (0, 0.4f), (0.07f, 1.1f), (0.22f, 0.9f))
+            .Fade(burst, (0.08f, 1), (0.22f, 0))
+            .MoveY(flier, Curve.Linear((0, 0), (0.1f, 110), (0.2f, 180), (0.3f, 210), (0.4f, 200), (0.5f, 150), (0.65f, 0), (0.8f, -220)))
+            .Drive(turns => piece.Rotated(-360 * turns * Math.Sign(flight)), Curve.Linear((0, 0), (0.8f, 2)))
+            .Scale(piece, (0, 1), (0.3f, 1.3f), (0.8f, 0.9f))
+            .Fade(flier, (0.6f, 1), (0.8f, 0)));
+        (particleSystems, trailRenderers) = (EmittersIn(Stage), TrailsIn(Stage));
     }
 }

@@ -15,31 +15,6 @@ public sealed class ChessPieceVfxControllerPieceCapturedStorm : ChessPieceVfxCon
     /// <summary>The chess set that the view draws its pieces with, whose colours the remains take; kept when set up.</summary>
     private ChessPieceTheme? chessPieceTheme;
 
-    /// <summary>The emitters of both lists, whose gravity turns with the board.</summary>
-    private readonly List<ParticleSystem> flippedEmitters;
-
-    /// <summary>The bolt striking and the piece glaring white before it goes.</summary>
-    private readonly ClipPlayer pieceAnimation;
-
-    private readonly Image piece = new();
-
-    public ChessPieceVfxControllerPieceCapturedStorm()
-    {
-        Stage.Holding(
-            Emitters.Flash(Props.Electric, 340),
-            piece,
-            Props.Bolt().As(out var bolt),
-            Emitters.Ring(Props.Electric, 260),
-            Emitters.Arcs(7));
-        particleSystems = EmittersIn(Stage);
-        Stage.Holding(particleSystemsToColor.Select(particles => particles.particleSystem));
-        flippedEmitters = [.. particleSystemsToColor.Select(particles => particles.particleSystem), .. particleSystems];
-        pieceAnimation = Animate(new AnimationClip()
-            .Strike(bolt, 0)
-            .Drive(glare => piece.WhiteOut = glare, (0, 0), (0.05f, 1))
-            .Fade(piece, (0.12f, 1), (0.22f, 0)));
-    }
-
     public override void Initialize(ChessBoardRendererBase boardRenderer)
     {
         base.Initialize(boardRenderer);
@@ -63,5 +38,30 @@ public sealed class ChessPieceVfxControllerPieceCapturedStorm : ChessPieceVfxCon
         // The pack's own bolt strikes the piece.
         piece.Sprite = CapturedPieceSprite;
         Restart(pieceAnimation);
+    }
+
+    /// <summary>The emitters of both lists, whose gravity turns with the board.</summary>
+    private readonly List<ParticleSystem> flippedEmitters;
+
+    /// <summary>The bolt striking and the piece glaring white before it goes.</summary>
+    private readonly ClipPlayer pieceAnimation;
+
+    private readonly Image piece = new();
+
+    public ChessPieceVfxControllerPieceCapturedStorm()
+    {
+        Stage.Holding(
+            Emitters.Flash(Props.Electric, 340),
+            piece,
+            Props.Bolt().As(out var bolt),
+            Emitters.Ring(Props.Electric, 260),
+            Emitters.Arcs(7));
+        particleSystems = EmittersIn(Stage);
+        Stage.Holding(particleSystemsToColor.Select(particles => particles.particleSystem));
+        flippedEmitters = [.. particleSystemsToColor.Select(particles => particles.particleSystem), .. particleSystems];
+        pieceAnimation = Animate(new AnimationClip()
+            .Strike(bolt, 0)
+            .Drive(glare => piece.WhiteOut = glare, (0, 0), (0.05f, 1))
+            .Fade(piece, (0.12f, 1), (0.22f, 0)));
     }
 }

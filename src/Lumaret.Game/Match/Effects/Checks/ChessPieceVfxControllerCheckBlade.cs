@@ -6,6 +6,12 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
     /// <summary>Stands still until its trigger swings the two swords in, at every play.</summary>
     private readonly Animator animator;
 
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        animator.SetTrigger(StartTrigger);
+    }
+
     private const float Clash = 0.16f;
 
     /// <summary>Swings the two swords in.</summary>
@@ -25,11 +31,5 @@ public sealed class ChessPieceVfxControllerCheckBlade : ChessPieceVfxControllerC
         Stage.Holding(Emitters.Sparks(Props.Steel, 16, delay: Clash), Emitters.Ring(Color.White, 220, delay: Clash));
         animator = SceneObject.AddComponent(new Animator { [StartTrigger] = clip });
         particleSystems.AddRange(EmittersIn(Stage));
-    }
-
-    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
-    {
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-        animator.SetTrigger(StartTrigger);
     }
 }

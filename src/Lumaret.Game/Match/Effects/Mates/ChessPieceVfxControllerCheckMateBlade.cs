@@ -16,6 +16,26 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
     private readonly Image kingImageLower = new();
     private readonly Image kingImageUpper = new();
 
+    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
+    {
+        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
+        PlaceAtSquare();
+        SetBoardRenderForScaling(boardRenderer);
+        FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
+        HideKing();
+        (kingImageLower.Sprite, kingImageUpper.Sprite) = (KingSprite, KingSprite);
+        RestartEmitters(particleSystems);
+        Restart(kingAnimation);
+    }
+
+    public override void StopVFX()
+    {
+        StopEmitters(particleSystems);
+        base.StopVFX();
+    }
+
+    public override float GetAnimationLength() => kingAnimation.Length;
+
     private const float Landing = 1.18f;
 
     public ChessPieceVfxControllerCheckMateBlade()
@@ -36,24 +56,4 @@ public sealed class ChessPieceVfxControllerCheckMateBlade : ChessPieceVfxControl
             .Rotate(king.UpperHalf, (0.9f, 0), (Landing, 52), (1.38f, 46)));
         particleSystems = EmittersIn(Stage);
     }
-
-    public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
-    {
-        base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
-        PlaceAtSquare();
-        SetBoardRenderForScaling(boardRenderer);
-        FlipEffectIfNeeded(boardRenderer, boardIndex, particleSystems, particleSystemsToColor);
-        HideKing();
-        (kingImageLower.Sprite, kingImageUpper.Sprite) = (KingSprite, KingSprite);
-        RestartEmitters(particleSystems);
-        Restart(kingAnimation);
-    }
-
-    public override void StopVFX()
-    {
-        StopEmitters(particleSystems);
-        base.StopVFX();
-    }
-
-    public override float GetAnimationLength() => kingAnimation.Length;
 }

@@ -15,28 +15,6 @@ public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControl
     /// <summary>The mated king, who sinks into the ground.</summary>
     private readonly Image kingImage = new();
 
-    /// <summary>The king's ghost, which rises out of him.</summary>
-    private readonly Image ghostImage = new();
-
-    public ChessPieceVfxControllerCheckMateNecro()
-    {
-        var remains = Emitters.Chips(8, delay: 1.25f);
-        Stage.Holding(
-            Props.Picture("Portal", 150).CenteredAt(Anchor.Center, 0, -48).As(out var portal),
-            new Mask().Fill(new Edges(Bottom: 12)).Holding(
-                Kit.Layer(kingImage, new Image("Effects/Tombstone").As(out var stone)).Fill(new Edges(Bottom: -12))),
-            Emitters.Wisps(Props.Ghostly, rate: 30, duration: 1.2f),
-            ghostImage,
-            Emitters.Skulls(4, delay: 0.3f),
-            remains);
-        kingAnimation = Animate(new AnimationClip { Length = 1.8f }
-            .Scale(portal, (0, 0), (0.25f, 1), (1.3f, 1), (1.6f, 0))
-            .Haunt(ghostImage, from: 0.25f, seconds: 1.2f)
-            .MoveY(kingImage, (0.4f, 0), (1, -140))
-            .MoveY(stone, (1, -140), (1.3f, 8), (1.45f, 0)));
-        (particleSystems, particleSystemsToColor) = (EmittersIn(Stage), [remains]);
-    }
-
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
@@ -58,4 +36,26 @@ public sealed class ChessPieceVfxControllerCheckMateNecro : ChessPieceVfxControl
     }
 
     public override float GetAnimationLength() => kingAnimation.Length;
+
+    /// <summary>The king's ghost, which rises out of him.</summary>
+    private readonly Image ghostImage = new();
+
+    public ChessPieceVfxControllerCheckMateNecro()
+    {
+        var remains = Emitters.Chips(8, delay: 1.25f);
+        Stage.Holding(
+            Props.Picture("Portal", 150).CenteredAt(Anchor.Center, 0, -48).As(out var portal),
+            new Mask().Fill(new Edges(Bottom: 12)).Holding(
+                Kit.Layer(kingImage, new Image("Effects/Tombstone").As(out var stone)).Fill(new Edges(Bottom: -12))),
+            Emitters.Wisps(Props.Ghostly, rate: 30, duration: 1.2f),
+            ghostImage,
+            Emitters.Skulls(4, delay: 0.3f),
+            remains);
+        kingAnimation = Animate(new AnimationClip { Length = 1.8f }
+            .Scale(portal, (0, 0), (0.25f, 1), (1.3f, 1), (1.6f, 0))
+            .Haunt(ghostImage, from: 0.25f, seconds: 1.2f)
+            .MoveY(kingImage, (0.4f, 0), (1, -140))
+            .MoveY(stone, (1, -140), (1.3f, 8), (1.45f, 0)));
+        (particleSystems, particleSystemsToColor) = (EmittersIn(Stage), [remains]);
+    }
 }

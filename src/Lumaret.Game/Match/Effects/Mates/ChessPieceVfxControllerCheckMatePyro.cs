@@ -18,25 +18,6 @@ public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControll
     /// <summary>What is left of him, in the colour of his remains.</summary>
     private readonly Image kingsAshImage = new("Effects/Ash");
 
-    public ChessPieceVfxControllerCheckMatePyro()
-    {
-        var remains = Emitters.Chips(8, delay: 0.85f);
-        Stage.Holding(
-            Emitters.Smoke(10, delay: 0.9f),
-            Emitters.Flash(Props.Fire, 380),
-            kingsAshImage,
-            kingImage,
-            Emitters.Flames(rate: 30, duration: 1),
-            Emitters.Sparks(Props.Fire, 16),
-            remains);
-        (kingImage.FillMethod, kingsAshImage.Transform.Pivot) = (FillMethod.FromBottom, Anchor.Bottom);
-        kingAnimation = Animate(new AnimationClip { Length = 1.7f }
-            .Tint(kingImage, (0.1f, Color.White), (0.7f, Props.Charred))
-            .Drive(left => kingImage.FillAmount = left, (0.7f, 1), (1.25f, 0))
-            .ScaleY(kingsAshImage, (0.75f, 0), (1.3f, 1)));
-        (particleSystems, particleSystemsToColor) = (EmittersIn(Stage), [remains]);
-    }
-
     public override void PlayVFX(ChessBoardRendererBase boardRenderer, int boardIndex, bool isWhitePiece, char pieceCaptured)
     {
         base.PlayVFX(boardRenderer, boardIndex, isWhitePiece, pieceCaptured);
@@ -59,4 +40,23 @@ public sealed class ChessPieceVfxControllerCheckMatePyro : ChessPieceVfxControll
     }
 
     public override float GetAnimationLength() => kingAnimation.Length;
+
+    public ChessPieceVfxControllerCheckMatePyro()
+    {
+        var remains = Emitters.Chips(8, delay: 0.85f);
+        Stage.Holding(
+            Emitters.Smoke(10, delay: 0.9f),
+            Emitters.Flash(Props.Fire, 380),
+            kingsAshImage,
+            kingImage,
+            Emitters.Flames(rate: 30, duration: 1),
+            Emitters.Sparks(Props.Fire, 16),
+            remains);
+        (kingImage.FillMethod, kingsAshImage.Transform.Pivot) = (FillMethod.FromBottom, Anchor.Bottom);
+        kingAnimation = Animate(new AnimationClip { Length = 1.7f }
+            .Tint(kingImage, (0.1f, Color.White), (0.7f, Props.Charred))
+            .Drive(left => kingImage.FillAmount = left, (0.7f, 1), (1.25f, 0))
+            .ScaleY(kingsAshImage, (0.75f, 0), (1.3f, 1)));
+        (particleSystems, particleSystemsToColor) = (EmittersIn(Stage), [remains]);
+    }
 }
