@@ -3,9 +3,6 @@ namespace Lumaret.Game.Offers;
 /// <summary>The instructor pet for a time, bought with gems once the trial is used. It shares the pet's end with the trial.</summary>
 public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data data) : SpecialOfferController(data)
 {
-    /// <summary>Where the instructor's large picture lies, for both instructor offers.</summary>
-    public const string InstructorBigSpritePath = "Offers/InstructorBig";
-
     /// <summary>The instructor's large picture, which the big-image layout shows.</summary>
     public readonly Sprite? instructorBigSprite = Sprite.Load(InstructorBigSpritePath);
 
@@ -20,4 +17,7 @@ public sealed class InstructorGems_SpecialOfferController(SpecialOfferV2Data dat
         base.BuySpecialOffer(OnSupportPackBought);
 
     public override Sprite? GetBigSprite() => instructorBigSprite;
+
+    /// <summary>Where the instructor's large picture lies, for both instructor offers.</summary>
+    public const string InstructorBigSpritePath = "Offers/InstructorBig";
 }

@@ -11,9 +11,6 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
     private bool isInitialized;
     private bool initializeCompleted;
 
-    /// <summary>From dollars a showing to cents a thousand.</summary>
-    private const double EcpmPerDollar = 100 * 1000;
-
     public override void Initialize(bool hasGdprConsent, bool isUserChild)
     {
         if (isInitialized)
@@ -101,4 +98,7 @@ public sealed class AdMediationManager(IAdService service, AdSettings settings) 
         initializeCompleted = true;
         AnalyticsManager.LogAdMediationSdkInitializedCompleted();
     }
+
+    /// <summary>From dollars a showing to cents a thousand.</summary>
+    private const double EcpmPerDollar = 100 * 1000;
 }

@@ -40,9 +40,6 @@ public abstract class AdMediationManagerBase
     /// <summary>A load is under way.</summary>
     public bool LoadingRewardedVideo => loadingVideo;
 
-    /// <summary>US cents per thousand showings of the video that loaded last.</summary>
-    public double LastVideoEcpm => lastVideoEcpm;
-
     public abstract void Initialize(bool hasGdprConsent, bool isUserChild);
 
     public abstract bool IsMediationSdkInitialized();
@@ -54,34 +51,6 @@ public abstract class AdMediationManagerBase
     protected internal abstract void LoadRewardedVideoInternal();
 
     protected abstract void ShowRewardedVideoInternal(RewardedVideoSource source);
-
-    public void UpdateMediationManager()
-    {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        if (videoFailedToLoadCooldownTimer >= 0)
-            videoFailedToLoadCooldownTimer -= Time.UnscaledDelta;
-        if (PreloadVideoEnabled && !IsRewardedVideoReady() && !loadingVideo && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)
-        {
-            loadingVideo = true;
-            LoadRewardedVideoInternal();
-        }
-    }
-
-    /// <summary>Answers false when no video is ready.</summary>
-    public bool ShowRewardedVideo(RewardedVideoSource source)
-    {
-        if (!IsRewardedVideoReady())
-            return false;
-
-        (isVideoActive, rewardedVideoShowStartTime) = (true, Time.UtcNow);
-        ShowRewardedVideoInternal(source);
-        return true;
-    }
-
-    protected void InitializeZones(string rewardedVideoZoneIdAndroid, string rewardedVideoZoneIdIos) =>
-        RewardedVideoZoneId = BuildInfo.IsAndroid() ? rewardedVideoZoneIdAndroid : BuildInfo.IsIOS() ? rewardedVideoZoneIdIos : "";
 
     protected virtual void OnRewardedVideoLoaded(string networkName, double ecpm)
     {
@@ -116,6 +85,37 @@ public abstract class AdMediationManagerBase
     }
 
     protected virtual void OnRewardedVideoRewarded() => RewardedVideoRewarded?.Invoke();
+
+    public void UpdateMediationManager()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (videoFailedToLoadCooldownTimer >= 0)
+            videoFailedToLoadCooldownTimer -= Time.UnscaledDelta;
+        if (PreloadVideoEnabled && !IsRewardedVideoReady() && !loadingVideo && !isVideoActive && videoFailedToLoadCooldownTimer <= 0)
+        {
+            loadingVideo = true;
+            LoadRewardedVideoInternal();
+        }
+    }
+
+    /// <summary>Answers false when no video is ready.</summary>
+    public bool ShowRewardedVideo(RewardedVideoSource source)
+    {
+        if (!IsRewardedVideoReady())
+            return false;
+
+        (isVideoActive, rewardedVideoShowStartTime) = (true, Time.UtcNow);
+        ShowRewardedVideoInternal(source);
+        return true;
+    }
+
+    protected void InitializeZones(string rewardedVideoZoneIdAndroid, string rewardedVideoZoneIdIos) =>
+        RewardedVideoZoneId = BuildInfo.IsAndroid() ? rewardedVideoZoneIdAndroid : BuildInfo.IsIOS() ? rewardedVideoZoneIdIos : "";
+
+    /// <summary>US cents per thousand showings of the video that loaded last.</summary>
+    public double LastVideoEcpm => lastVideoEcpm;
 
     private void OnVideoFailIncrementCooldown()
     {

@@ -100,12 +100,6 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
             [(BoostLocation.Chest, TypeOfEcpm.Epic)] = RewardedVideoSource.ChestReward_Epic,
         };
 
-    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
-    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
-
-    // The reward has flown to the bar: the screen leaves as soon as it is the one in front.
-    private bool hasLanded;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -251,6 +245,12 @@ public sealed partial class BoostYourRewardScreen : ScreenSingleton<BoostYourRew
         StopAllRoutines();
         StartRoutine(SweepShine());
     }
+
+    /// <summary>Tells the logic of the reward that the screen now offers.</summary>
+    public event Action<BoostYourRewardsScreenData> Opened = delegate { };
+
+    // The reward has flown to the bar: the screen leaves as soon as it is the one in front.
+    private bool hasLanded;
 
     protected override void OnAndroidBackButtonClick() => ClaimButtonClicked();
 

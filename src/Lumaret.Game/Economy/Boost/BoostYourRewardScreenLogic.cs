@@ -8,23 +8,6 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
     /// <summary>The boost screen's view.</summary>
     private BoostYourRewardScreen screen = null!;
 
-    // None once the reward is paid.
-    private BoostYourRewardsScreenData? offer;
-
-    public override void Initialize()
-    {
-        screen = this.View;
-        screen.Opened += OnOpened;
-    }
-
-    /// <summary>The buttons' two events are heard once the screen's logic starts, as the buttons can be pressed only then.</summary>
-    protected override void OnStart()
-    {
-        base.OnStart();
-        screen.ClaimClicked += OnClaimClicked;
-        screen.BoostRewardClicked += BoostYourRewardClicked;
-    }
-
     public void OnClaimClicked(Vector2 position, CurrencyData reward, string? itemId, CurrencyGainSource gainSource, int buttonId)
     {
         // None once paid: a press that came after the payout pays nothing.
@@ -52,6 +35,23 @@ public sealed class BoostYourRewardScreenLogic : ScreenLogic<BoostYourRewardScre
             NoConnectionTriggerSource.BoostReward_BoostClicked);
         if (!started)
             ResetClicks();
+    }
+
+    // None once the reward is paid.
+    private BoostYourRewardsScreenData? offer;
+
+    public override void Initialize()
+    {
+        screen = this.View;
+        screen.Opened += OnOpened;
+    }
+
+    /// <summary>The buttons' two events are heard once the screen's logic starts, as the buttons can be pressed only then.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        screen.ClaimClicked += OnClaimClicked;
+        screen.BoostRewardClicked += BoostYourRewardClicked;
     }
 
     private void OnOpened(BoostYourRewardsScreenData data) => offer = data;

@@ -10,6 +10,9 @@ public sealed class BuyAmmoButtonController : Component, IRefillPack
     private readonly CurrencyData reward;
     private Action<CurrencyData, CurrencyData>? onClickAction;
 
+    /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
+    public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
+
     public BuyAmmoButtonController(ShopPack pack)
     {
         (Pack, price, reward) = (pack, pack.Price, pack.Reward);
@@ -29,9 +32,6 @@ public sealed class BuyAmmoButtonController : Component, IRefillPack
     public CurrencyData Price => price;
 
     public CurrencyData Reward => reward;
-
-    /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
-    public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
 
     /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
     public void OnClick() => onClickAction?.Invoke(price, reward);

@@ -20,12 +20,6 @@ public sealed class BuyAmmoScreen : ScreenSingleton<BuyAmmoScreen>
     /// <summary>The cannon that opened the pop-up; it says so right after showing it.</summary>
     public ThroneRoomCannonController? CannonController { get; set; }
 
-    public BuyAmmoScreenData? Data { get; private set; }
-
-    public IReadOnlyList<BuyAmmoButtonController> BuyButtons => buyButtons;
-
-    public IconButton CloseButton => closeButton;
-
     /// <summary>
     /// Keeps the data of this showing and binds each pack to raise <see cref="BuyClicked"/> with it from where the pack stands, so
     /// that its ammunition flies from there. The place is read at the tap, as a first showing comes before the packs are laid out.
@@ -48,6 +42,12 @@ public sealed class BuyAmmoScreen : ScreenSingleton<BuyAmmoScreen>
 
         RefreshAmmoAmount();
     }
+
+    public BuyAmmoScreenData? Data { get; private set; }
+
+    public IReadOnlyList<BuyAmmoButtonController> BuyButtons => buyButtons;
+
+    public IconButton CloseButton => closeButton;
 
     protected override SceneObject Build() => RefillDialog.Build(
         LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO, buyButtons, () => CloseClicked(), out closeButton);

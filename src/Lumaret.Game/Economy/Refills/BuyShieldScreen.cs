@@ -15,10 +15,6 @@ public sealed class BuyShieldScreen : ScreenSingleton<BuyShieldScreen>
     /// <summary>The price, the reward, and where in the world the pack is.</summary>
     public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
 
-    public IReadOnlyList<BuyBoosterButtonController> BuyButtons => buyButtons;
-
-    public IconButton CloseButton => closeButton;
-
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its shields fly from there. The place is read
     /// at the tap, as a first showing comes before the packs are laid out.
@@ -31,6 +27,10 @@ public sealed class BuyShieldScreen : ScreenSingleton<BuyShieldScreen>
 
     /// <summary>The back key closes the pop-up, as its cross does.</summary>
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    public IReadOnlyList<BuyBoosterButtonController> BuyButtons => buyButtons;
+
+    public IconButton CloseButton => closeButton;
 
     protected override SceneObject Build() => RefillDialog.Build(
         LocalizationKey.GENERIC_BUY_SHIELD, ExtraTextKey.SHOP_ABOUT_SHIELD, buyButtons, () => CloseClicked(), out closeButton);

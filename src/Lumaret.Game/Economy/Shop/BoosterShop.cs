@@ -40,6 +40,14 @@ public sealed class BoosterShop : Component
     /// <summary>The boosters' information button was tapped.</summary>
     public event Action InfoClicked = () => { };
 
+    /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
+    public void ToggleCurrencyRT(bool active)
+    {
+        Wallet.ShieldBoosterEndRectTransform = active ? bundleShieldRT : null;
+        Wallet.EvaluateBoosterEndRectTransform = active ? bundleEvalRT : null;
+        Wallet.HintEndRectTransform = active ? bundleHintRT : null;
+    }
+
     private const float PackWidth = 270;
 
     private readonly StockCounter shields = new(Currency.ShieldBooster);
@@ -73,14 +81,6 @@ public sealed class BoosterShop : Component
         foreach (var panel in (BoosterShopItemPanel[])[btn_bundle, pnl_shieldSmall, pnl_shieldLarge, pnl_evalSmall, pnl_evalLarge, pnl_hintSmall, pnl_hintLarge])
             panel.BindClick(Buy);
         SetTexts();
-    }
-
-    /// <summary>Makes flying boosters land on this tab's counters, or on the currency bar again.</summary>
-    public void ToggleCurrencyRT(bool active)
-    {
-        Wallet.ShieldBoosterEndRectTransform = active ? bundleShieldRT : null;
-        Wallet.EvaluateBoosterEndRectTransform = active ? bundleEvalRT : null;
-        Wallet.HintEndRectTransform = active ? bundleHintRT : null;
     }
 
     private static CurrencyGainSource? GainSourceOf(Currency booster) => booster switch

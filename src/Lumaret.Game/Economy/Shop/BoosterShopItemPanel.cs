@@ -19,6 +19,15 @@ public sealed class BoosterShopItemPanel : ShopItem
     /// <summary>What the offer gives, in the order it is handed over.</summary>
     public readonly List<CurrencyData> rewards;
 
+    public IReadOnlyList<CurrencyData> RewardData => rewards;
+
+    /// <summary>Hands the panel, its price and its rewards to the action on each tap.</summary>
+    public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel, CurrencyData, IReadOnlyList<CurrencyData>> action)
+    {
+        ButtonClicked += () => action(this, PriceData, RewardData);
+        return this;
+    }
+
     /// <summary>A single pack: its card shows the amount of its first reward and its price.</summary>
     public BoosterShopItemPanel(ShopPack pack)
         : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var reward, out var price, out var image, out var badge),
@@ -37,15 +46,6 @@ public sealed class BoosterShopItemPanel : ShopItem
 
         (btn_panel, txt_reward, txt_price) = (card, rewardLabel, priceLabel);
         (priceAmount, rewards) = (pack.Price.Amount, [.. pack.Rewards]);
-    }
-
-    public IReadOnlyList<CurrencyData> RewardData => rewards;
-
-    /// <summary>Hands the panel, its price and its rewards to the action on each tap.</summary>
-    public BoosterShopItemPanel BindClick(Action<BoosterShopItemPanel, CurrencyData, IReadOnlyList<CurrencyData>> action)
-    {
-        ButtonClicked += () => action(this, PriceData, RewardData);
-        return this;
     }
 
     /// <summary>Prices the panel in gems and writes its price and first reward.</summary>

@@ -15,12 +15,6 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
     /// <summary>The room above and below the area at 3:4 and wider.</summary>
     public float wideTopBottomOffset = 400;
 
-    private const float NormalAspectRatio = 9f / 16;
-    private const float WideAspectRatio = 3f / 4;
-
-    private RectTransform? watched;
-    private bool hasStarted;
-
     public void ScaleToFit()
     {
         var size = Measured.Rect.Size;
@@ -43,6 +37,12 @@ public sealed class ChessboardAreaAspectRatioScaler : Component
         Transform.OffsetMin = new Vector2(0, offset);
         Transform.OffsetMax = new Vector2(0, -offset);
     }
+
+    private const float NormalAspectRatio = 9f / 16;
+    private const float WideAspectRatio = 3f / 4;
+
+    private RectTransform? watched;
+    private bool hasStarted;
 
     /// <summary>Fits the area, then follows every later change of the watched rectangle's shape.</summary>
     protected override void OnStart()

@@ -23,10 +23,6 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
     /// <summary>Entry k is a run of k + 1 empty squares, which a FEN writes as one digit.</summary>
     private string[] emptySquaresArray = null!;
 
-    private const int BlackKingSquare = 4;
-    private const int WhiteKingSquare = 60;
-    private const string FenRest = " w - - 0 1";
-
     public override void Initialize()
     {
         screen = this.View;
@@ -90,6 +86,10 @@ public sealed class VfxPreviewScreenLogic : ScreenLogic<VfxPreviewScreen>
             placement = placement.Replace(emptySquaresArray[run - 1], $"{run}");
         return placement;
     }
+
+    private const int BlackKingSquare = 4;
+    private const int WhiteKingSquare = 60;
+    private const string FenRest = " w - - 0 1";
 
     public IReadOnlyList<int> CapturablePieces => nonKingPieceIndices;
 

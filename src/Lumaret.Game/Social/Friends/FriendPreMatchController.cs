@@ -10,17 +10,6 @@ public sealed class FriendPreMatchController : Component
     private readonly LocalizationController notAvailable = Kit.Text(LocalizationKey.FRIENDS_PLAYER_UNAVAILABLE, TextStyle.Note.Left);
     private readonly Box greying = new(Palette.Scrim, Metrics.PanelRadius);
 
-    public FriendPreMatchController() =>
-        this.Height(260).With(new StackGroup()).Holding(
-            Kit.Card(
-                Kit.Row(
-                    throneRoomCharacterController.Size(200),
-                    Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left), notAvailable)
-                        .Aligned(Anchor.Left).Flex()))
-            .Holding(greying.OutsideLayout()));
-
-    public bool IsGreyed => greying.SceneObject.ActiveSelf;
-
     public void SetData(FriendPlayerData friendPlayerData, ClientFriendsUserState status, int eloMode)
     {
         var publicData = friendPlayerData.PublicData;
@@ -31,4 +20,15 @@ public sealed class FriendPreMatchController : Component
         notAvailable.SetActive(status != ClientFriendsUserState.Available);
         greying.SetActive(status != ClientFriendsUserState.Available);
     }
+
+    public FriendPreMatchController() =>
+        this.Height(260).With(new StackGroup()).Holding(
+            Kit.Card(
+                Kit.Row(
+                    throneRoomCharacterController.Size(200),
+                    Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left), notAvailable)
+                        .Aligned(Anchor.Left).Flex()))
+            .Holding(greying.OutsideLayout()));
+
+    public bool IsGreyed => greying.SceneObject.ActiveSelf;
 }

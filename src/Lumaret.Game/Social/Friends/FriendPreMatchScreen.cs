@@ -67,21 +67,6 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public event Action RightTimeClicked = () => { };
 
-    public FriendColorSetting SelectedColorSetting => selectedColorSetting;
-
-    public FriendWagerSetting SelectedWagerSetting => selectedWagerSetting;
-
-    public FriendTimeSetting SelectedTimeSetting => selectedTimeSetting;
-
-    public DisableableTextButton PlayButton => playButton;
-
-    public FriendPreMatchController FriendController => friendController;
-
-    /// <summary>Opens the panel that says what a friendly match and its wager are.</summary>
-    public InfoButton InfoButton => infoButton;
-
-    public bool IsInfoScreenOpen => infoScreen.ActiveSelf;
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -257,6 +242,21 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    public FriendColorSetting SelectedColorSetting => selectedColorSetting;
+
+    public FriendWagerSetting SelectedWagerSetting => selectedWagerSetting;
+
+    public FriendTimeSetting SelectedTimeSetting => selectedTimeSetting;
+
+    public DisableableTextButton PlayButton => playButton;
+
+    public FriendPreMatchController FriendController => friendController;
+
+    /// <summary>Opens the panel that says what a friendly match and its wager are.</summary>
+    public InfoButton InfoButton => infoButton;
+
+    public bool IsInfoScreenOpen => infoScreen.ActiveSelf;
 
     private void Step(ref int index, int count, int step)
     {

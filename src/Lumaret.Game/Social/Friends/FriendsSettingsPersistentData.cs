@@ -3,8 +3,6 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>The options of a friendly match, as the game ships them. The player's choices are stored as positions in these lists.</summary>
 public sealed class FriendsSettingsPersistentData
 {
-    public const string Path = "PersistentData/FriendsSettingsPersistentData";
-
     /// <summary>Holds at least one <see cref="FriendColor.Random"/> option, which a wager imposes.</summary>
     public List<FriendColorSetting> colorSettings = [];
 
@@ -19,6 +17,8 @@ public sealed class FriendsSettingsPersistentData
         Black,
         Random,
     }
+
+    public const string Path = "PersistentData/FriendsSettingsPersistentData";
 
     /// <summary>The options that the game ships with.</summary>
     public static FriendsSettingsPersistentData Default => Catalogue.Load<FriendsSettingsPersistentData>(Path);

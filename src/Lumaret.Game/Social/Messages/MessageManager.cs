@@ -40,17 +40,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         ParticipantHasMessagesDisabled = 2,
     }
 
-    /// <summary>The ignore requests not yet answered, oldest first: one goes at a time.</summary>
-    private readonly Queue<IgnoreRequest> ignoreRequests = new();
-
-    /// <summary>The batches on their way, in the order they went: a forced send or a flush may send them out of queue order.</summary>
-    private readonly Queue<MessageBatch> sentBatches = new();
-
-    private BadWordFilter? badWordFilter;
-
-    /// <summary>A send or ignore request lost with the connection goes again once a reply shows the connection alive.</summary>
-    private bool waitingForConnection;
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -60,34 +49,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         messageBatches = [];
         sentBatches.Clear();
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        badWordFilter = BadWordFilter.Shipped;
-        var session = MorvaneManager.Instance;
-        session.OnMessageThreadsReceivedCallback += ThreadsRecieved;
-        session.OnMessageChatReceivedCallback += ChatRecieved;
-        session.OnMessageSendCallback += MessageSentConfirmation;
-        session.OnMessagePlayerIgnoreCallback += PlayerIgnoredOrUnignored;
-        session.OnMessageStatusCallback += MessageStatusRecieved;
-        session.OnMessageRequestLost += MessageRequestLost;
-    }
-
-    protected override void OnDestroy()
-    {
-        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-        if (MorvaneManager.Existing is { } session)
-        {
-            session.OnMessageThreadsReceivedCallback -= ThreadsRecieved;
-            session.OnMessageChatReceivedCallback -= ChatRecieved;
-            session.OnMessageSendCallback -= MessageSentConfirmation;
-            session.OnMessagePlayerIgnoreCallback -= PlayerIgnoredOrUnignored;
-            session.OnMessageStatusCallback -= MessageStatusRecieved;
-            session.OnMessageRequestLost -= MessageRequestLost;
-        }
-
-        base.OnDestroy();
     }
 
     protected override void OnUpdate()
@@ -110,14 +71,6 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         TrySendNextIgnoreRequest();
         if (messageBatches.Find(batch => !batch.IsSending) is { } oldest && (Time.UtcNow - oldest.BatchStartTime).TotalSeconds >= BatchInterval)
             SendBatch(oldest);
-    }
-
-    protected override void OnPause()
-    {
-        if (MorvaneManager.Existing is null)
-            return;
-
-        ForceFlushAllBatches();
     }
 
     public List<MessageThread> MessageThreads => Store.GetMessageThreadList();
@@ -450,6 +403,15 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         callback?.Invoke(reply.lastMessageReceived);
     }
 
+    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    {
+        if (statusLastMessageRecivedTimestamp != "0")
+            return;
+
+        lastUpdate = Time.UtcNow;
+        GetMessageStatus(OnStatusUpdated);
+    }
+
     internal void OnStatusUpdated(string timestamp)
     {
         statusLastMessageRecivedTimestamp = timestamp;
@@ -464,14 +426,52 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         OnMessageStatusUpdated();
     }
 
-    private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
+    protected override void OnStart()
     {
-        if (statusLastMessageRecivedTimestamp != "0")
+        badWordFilter = BadWordFilter.Shipped;
+        var session = MorvaneManager.Instance;
+        session.OnMessageThreadsReceivedCallback += ThreadsRecieved;
+        session.OnMessageChatReceivedCallback += ChatRecieved;
+        session.OnMessageSendCallback += MessageSentConfirmation;
+        session.OnMessagePlayerIgnoreCallback += PlayerIgnoredOrUnignored;
+        session.OnMessageStatusCallback += MessageStatusRecieved;
+        session.OnMessageRequestLost += MessageRequestLost;
+    }
+
+    protected override void OnDestroy()
+    {
+        PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+        if (MorvaneManager.Existing is { } session)
+        {
+            session.OnMessageThreadsReceivedCallback -= ThreadsRecieved;
+            session.OnMessageChatReceivedCallback -= ChatRecieved;
+            session.OnMessageSendCallback -= MessageSentConfirmation;
+            session.OnMessagePlayerIgnoreCallback -= PlayerIgnoredOrUnignored;
+            session.OnMessageStatusCallback -= MessageStatusRecieved;
+            session.OnMessageRequestLost -= MessageRequestLost;
+        }
+
+        base.OnDestroy();
+    }
+
+    protected override void OnPause()
+    {
+        if (MorvaneManager.Existing is null)
             return;
 
-        lastUpdate = Time.UtcNow;
-        GetMessageStatus(OnStatusUpdated);
+        ForceFlushAllBatches();
     }
+
+    /// <summary>The ignore requests not yet answered, oldest first: one goes at a time.</summary>
+    private readonly Queue<IgnoreRequest> ignoreRequests = new();
+
+    /// <summary>The batches on their way, in the order they went: a forced send or a flush may send them out of queue order.</summary>
+    private readonly Queue<MessageBatch> sentBatches = new();
+
+    private BadWordFilter? badWordFilter;
+
+    /// <summary>A send or ignore request lost with the connection goes again once a reply shows the connection alive.</summary>
+    private bool waitingForConnection;
 
     private void StoreThreads(List<MessageThread> threads)
     {
