@@ -13,8 +13,6 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
     public int[,] PlayerRatingBucket = Filled(LeaderboardPublicPlayerServerData.NoBucket);
 
-    private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
-
     public override void Initialize()
     {
         View.BackClicked += OnBackClicked;
@@ -61,6 +59,8 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     }
 
     private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+
+    private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
 
     private static int[,] Filled(int value)
     {
