@@ -75,34 +75,6 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 
     private bool ignoreScreenFocusGainedAfterScreenShow;
 
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        ignoreScreenFocusGainedAfterScreenShow = true;
-
-        var manager = CollectionManager.Instance;
-        var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
-        switch (data)
-        {
-            case CollectionItemData item:
-                (subsetName, pageNumber) = (item.collectionSubsetName, item.page);
-                break;
-            case ScreenData screenData:
-                (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
-                break;
-            case string setId:
-                manager.GetSetPage(setId, out var found, out var foundPage);
-                if (found is not null)
-                    (subsetName, pageNumber) = (found, foundPage);
-                break;
-        }
-
-        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
-            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
-            36);
-        ShowPage(subsetName, pageNumber);
-    }
-
     public void ShowPage(string subsetName, int page)
     {
         CurrentSubset = CollectionManager.Instance.GetCollectionSubset(subsetName)
@@ -198,6 +170,34 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         }
 
         return board.ToString();
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        ignoreScreenFocusGainedAfterScreenShow = true;
+
+        var manager = CollectionManager.Instance;
+        var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
+        switch (data)
+        {
+            case CollectionItemData item:
+                (subsetName, pageNumber) = (item.collectionSubsetName, item.page);
+                break;
+            case ScreenData screenData:
+                (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
+                break;
+            case string setId:
+                manager.GetSetPage(setId, out var found, out var foundPage);
+                if (found is not null)
+                    (subsetName, pageNumber) = (found, foundPage);
+                break;
+        }
+
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
+            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
+            36);
+        ShowPage(subsetName, pageNumber);
     }
 
     public override void OnScreenFocusGained(object? data)
