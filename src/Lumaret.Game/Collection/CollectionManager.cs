@@ -126,8 +126,6 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-
     /// <summary>Loads the current player's progress. What the guest collected carries over to the account that follows.</summary>
     public void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
@@ -313,6 +311,8 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
 
     public void SaveChanges() =>
         PlayerManager.Instance.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: false, scheduleServerSaveASAP: false);
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     private void ApplyLocalChanges(PrivatePlayerServerData data)
     {

@@ -72,8 +72,8 @@ public sealed partial class LeaderboardManager
 
         public static string GetRatingBucketString(int ratingBucket)
         {
-            var (words, percent) = RatingBucketLabels[ratingBucket];
-            return LocalizationManager.Format(words.AsKey(), percent);
+            var (words, percent) = GetRatingBucketText(ratingBucket);
+            return LocalizationManager.Format(words, percent);
         }
 
         void IJsonOnDeserialized.OnDeserialized()
@@ -89,6 +89,13 @@ public sealed partial class LeaderboardManager
         private const int LeastTopRating = 2700;
         private const int SpanBelowTopRating = 200;
         private const int CurveSamples = 100;
+
+        /// <summary>The words and the share of a bucket's label, for a text that follows the player's language.</summary>
+        internal static (LocalizationKey Words, int Percent) GetRatingBucketText(int ratingBucket)
+        {
+            var (words, percent) = RatingBucketLabels[ratingBucket];
+            return (words.AsKey(), percent);
+        }
 
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>
         private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnleaderboard)

@@ -67,13 +67,6 @@ public sealed partial class CollectionItem : Component
     public static readonly Color RareColor = Palette.Rare;
     public static readonly Color EpicColor = Palette.Epic;
 
-    private CollectionItemButtonType buttonType;
-
-    public CollectionItemButtonType ButtonType => buttonType;
-
-    /// <summary>Whether the card bar shows instead of the button.</summary>
-    public bool ShowsProgressBar => progressRow.ActiveSelf;
-
     /// <summary>Fills the cell.</summary>
     /// <param name="onButtonClicked">None makes the cell a picture only.</param>
     /// <param name="previousProgressBarValue">The cards before a reward, from which the bar grows; -1 without one.</param>
@@ -164,6 +157,13 @@ public sealed partial class CollectionItem : Component
         (buttonType, this.data) = (type, data);
         button.BindClick(() => action(type, data), clearListeners: true);
     }
+
+    private CollectionItemButtonType buttonType;
+
+    public CollectionItemButtonType ButtonType => buttonType;
+
+    /// <summary>Whether the card bar shows instead of the button.</summary>
+    public bool ShowsProgressBar => progressRow.ActiveSelf;
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
     {

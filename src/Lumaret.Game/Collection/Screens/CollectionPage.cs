@@ -17,46 +17,6 @@ public sealed class CollectionPage : Component
     /// <summary>The page on show.</summary>
     public CollectionPageData? data;
 
-    public const int CellCount = 5;
-
-    /// <summary>A page of four leaves out the middle cell, so that its items stand two and two.</summary>
-    private const int SkippedCellOfFour = 2;
-
-    /// <summary>The colour keywords of HTML, which a page may give for its edition instead of "#" and hexadecimal digits.</summary>
-    private static readonly Dictionary<string, Color> HtmlColourNames = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["black"] = Color.Hex(0x000000),
-        ["silver"] = Color.Hex(0xC0C0C0),
-        ["gray"] = Color.Hex(0x808080),
-        ["white"] = Color.Hex(0xFFFFFF),
-        ["maroon"] = Color.Hex(0x800000),
-        ["red"] = Color.Hex(0xFF0000),
-        ["purple"] = Color.Hex(0x800080),
-        ["fuchsia"] = Color.Hex(0xFF00FF),
-        ["green"] = Color.Hex(0x008000),
-        ["lime"] = Color.Hex(0x00FF00),
-        ["olive"] = Color.Hex(0x808000),
-        ["yellow"] = Color.Hex(0xFFFF00),
-        ["navy"] = Color.Hex(0x000080),
-        ["blue"] = Color.Hex(0x0000FF),
-        ["teal"] = Color.Hex(0x008080),
-        ["aqua"] = Color.Hex(0x00FFFF),
-    };
-
-    /// <summary>The screen whose room and board show what a cell equips.</summary>
-    private readonly CollectionScreen screen;
-
-    public CollectionPage(CollectionScreen screen)
-    {
-        this.screen = screen;
-        var spacing = Metrics.Gap;
-        this.Holding(Kit.Column(spacing,
-            Kit.Row(spacing, [.. collectionItems.Take(3).Select(Sized)]),
-            Kit.Row(spacing, [.. collectionItems.Skip(3).Select(Sized)])));
-
-        static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
-    }
-
     public void SetData(CollectionPageData data)
     {
         this.data = data;
@@ -149,6 +109,46 @@ public sealed class CollectionPage : Component
         wallet.TryBuy(data.requirement, Currency.Coin, () => OnBought(data),
             missing => wallet.ShowMissingCurrencyScreen(missing, () => OnTryBuyWithCoins(data)),
             AnalyticsManager.CurrencySpendSource.CollectionItem);
+    }
+
+    public const int CellCount = 5;
+
+    /// <summary>A page of four leaves out the middle cell, so that its items stand two and two.</summary>
+    private const int SkippedCellOfFour = 2;
+
+    /// <summary>The colour keywords of HTML, which a page may give for its edition instead of "#" and hexadecimal digits.</summary>
+    private static readonly Dictionary<string, Color> HtmlColourNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["black"] = Color.Hex(0x000000),
+        ["silver"] = Color.Hex(0xC0C0C0),
+        ["gray"] = Color.Hex(0x808080),
+        ["white"] = Color.Hex(0xFFFFFF),
+        ["maroon"] = Color.Hex(0x800000),
+        ["red"] = Color.Hex(0xFF0000),
+        ["purple"] = Color.Hex(0x800080),
+        ["fuchsia"] = Color.Hex(0xFF00FF),
+        ["green"] = Color.Hex(0x008000),
+        ["lime"] = Color.Hex(0x00FF00),
+        ["olive"] = Color.Hex(0x808000),
+        ["yellow"] = Color.Hex(0xFFFF00),
+        ["navy"] = Color.Hex(0x000080),
+        ["blue"] = Color.Hex(0x0000FF),
+        ["teal"] = Color.Hex(0x008080),
+        ["aqua"] = Color.Hex(0x00FFFF),
+    };
+
+    /// <summary>The screen whose room and board show what a cell equips.</summary>
+    private readonly CollectionScreen screen;
+
+    public CollectionPage(CollectionScreen screen)
+    {
+        this.screen = screen;
+        var spacing = Metrics.Gap;
+        this.Holding(Kit.Column(spacing,
+            Kit.Row(spacing, [.. collectionItems.Take(3).Select(Sized)]),
+            Kit.Row(spacing, [.. collectionItems.Skip(3).Select(Sized)])));
+
+        static SceneNode Sized(CollectionItem cell) => cell.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y);
     }
 
     /// <summary>A colour in HTML notation: "#" with three, four, six or eight hexadecimal digits, or one of its keywords.</summary>

@@ -27,31 +27,6 @@ public class CollectionProgressBar : Component
 
     public int all;
 
-    /// <summary>The capsule of the cards' bar; none for a bar that draws its own parts.</summary>
-    private readonly ProgressBar? bar;
-    private readonly ProgressBarAnimator animator;
-
-    public CollectionProgressBar()
-        : this(Kit.ProgressBar(ButtonRank.Precious))
-    {
-        this.Holding(bar!);
-    }
-
-    /// <summary>A bar in a look of its own, whose fill lies over the full length of its track, in the track's own rectangle.</summary>
-    protected CollectionProgressBar(LocalizationController progressValueLocalization, RectTransform progressBackground, Box progressImage)
-    {
-        (this.progressValueLocalization, this.progressBackground, this.progressImage) =
-            (progressValueLocalization, progressBackground, progressImage);
-        animator = new ProgressBarAnimator(this);
-        progressImage.With(animator);
-    }
-
-    private CollectionProgressBar(ProgressBar bar)
-        : this(bar.Label, bar.progressBackground.Transform, bar.progressImage) => this.bar = bar;
-
-    /// <summary>Whether the fill has reached the new count.</summary>
-    public bool IsGrown => animator.IsDone;
-
     public static float GetValue(int completed, int all) => all <= 0 ? 0 : (float)Math.Min(completed, all) / all;
 
     public void SetProgress(int completed, int all)
@@ -88,6 +63,31 @@ public class CollectionProgressBar : Component
         SetProgress(0, 1);
         progressValueLocalization.SetDynamic(LocalizationKey.TAVERN_MAX);
     }
+
+    /// <summary>The capsule of the cards' bar; none for a bar that draws its own parts.</summary>
+    private readonly ProgressBar? bar;
+    private readonly ProgressBarAnimator animator;
+
+    public CollectionProgressBar()
+        : this(Kit.ProgressBar(ButtonRank.Precious))
+    {
+        this.Holding(bar!);
+    }
+
+    /// <summary>A bar in a look of its own, whose fill lies over the full length of its track, in the track's own rectangle.</summary>
+    protected CollectionProgressBar(LocalizationController progressValueLocalization, RectTransform progressBackground, Box progressImage)
+    {
+        (this.progressValueLocalization, this.progressBackground, this.progressImage) =
+            (progressValueLocalization, progressBackground, progressImage);
+        animator = new ProgressBarAnimator(this);
+        progressImage.With(animator);
+    }
+
+    private CollectionProgressBar(ProgressBar bar)
+        : this(bar.Label, bar.progressBackground.Transform, bar.progressImage) => this.bar = bar;
+
+    /// <summary>Whether the fill has reached the new count.</summary>
+    public bool IsGrown => animator.IsDone;
 
     /// <summary>Keeps the growth just started by <see cref="SetAnimatedProgress"/> at the old count for <paramref name="seconds"/>.</summary>
     public void HoldGrowth(float seconds) => animator.Hold(seconds);

@@ -7,6 +7,21 @@ namespace Lumaret.Game.Collection.Screens;
 /// </summary>
 public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
 {
+    /// <summary>Which album and page to open.</summary>
+    public sealed class ScreenData
+    {
+        public readonly string subsetName;
+        public readonly int page;
+
+        /// <summary>The characters, from the first page.</summary>
+        public static readonly ScreenData CharacterSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
+
+        /// <summary>Boards, sets, packs and emojis, from the first page.</summary>
+        public static readonly ScreenData ChessboardSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs2));
+
+        public ScreenData(string subsetName = "cs1", int page = 0) => (this.subsetName, this.page) = (subsetName, page);
+    }
+
     public readonly ThroneRoomController throneRoom = new();
 
     /// <summary>The room's emojis, which the wardrobe plays when one is tried on.</summary>
@@ -59,53 +74,6 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     public int currentPage;
 
     private bool ignoreScreenFocusGainedAfterScreenShow;
-
-    // The catalogue functions of a page's first item for which the small board shows.
-    private static readonly ItemFunction[] BoardPreviewFunctions =
-        [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
-
-    public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        ignoreScreenFocusGainedAfterScreenShow = true;
-
-        var manager = CollectionManager.Instance;
-        var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
-        switch (data)
-        {
-            case CollectionItemData item:
-                (subsetName, pageNumber) = (item.collectionSubsetName, item.page);
-                break;
-            case ScreenData screenData:
-                (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
-                break;
-            case string setId:
-                manager.GetSetPage(setId, out var found, out var foundPage);
-                if (found is not null)
-                    (subsetName, pageNumber) = (found, foundPage);
-                break;
-        }
-
-        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
-            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
-            36);
-        ShowPage(subsetName, pageNumber);
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        if (ignoreScreenFocusGainedAfterScreenShow)
-        {
-            ignoreScreenFocusGainedAfterScreenShow = false;
-            return;
-        }
-
-        if (CurrentSubset is { } subset)
-            SetPageData(subset, currentPage);
-    }
 
     public void ShowPage(string subsetName, int page)
     {
@@ -204,6 +172,53 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
         return board.ToString();
     }
 
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        ignoreScreenFocusGainedAfterScreenShow = true;
+
+        var manager = CollectionManager.Instance;
+        var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
+        switch (data)
+        {
+            case CollectionItemData item:
+                (subsetName, pageNumber) = (item.collectionSubsetName, item.page);
+                break;
+            case ScreenData screenData:
+                (subsetName, pageNumber) = (screenData.subsetName, screenData.page);
+                break;
+            case string setId:
+                manager.GetSetPage(setId, out var found, out var foundPage);
+                if (found is not null)
+                    (subsetName, pageNumber) = (found, foundPage);
+                break;
+        }
+
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
+            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
+            36);
+        ShowPage(subsetName, pageNumber);
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (ignoreScreenFocusGainedAfterScreenShow)
+        {
+            ignoreScreenFocusGainedAfterScreenShow = false;
+            return;
+        }
+
+        if (CurrentSubset is { } subset)
+            SetPageData(subset, currentPage);
+    }
+
+    // The catalogue functions of a page's first item for which the small board shows.
+    private static readonly ItemFunction[] BoardPreviewFunctions =
+        [ItemFunction.Pieces, ItemFunction.VfxPackage, ItemFunction.Emoji, ItemFunction.Chessboard];
+
+    public CollectionScreen() => emojiController = throneRoom.ThroneRoomEmojiController;
+
     /// <summary>The page on show.</summary>
     public CollectionPage Page => pages[0];
 
@@ -248,20 +263,5 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             piece.Color = empty ? Color.White.WithAlpha(0) : Color.White;
             piece.Enabled = piece.Sprite is not null;
         }
-    }
-
-    /// <summary>Which album and page to open.</summary>
-    public sealed class ScreenData
-    {
-        public readonly string subsetName;
-        public readonly int page;
-
-        public ScreenData(string subsetName = "cs1", int page = 0) => (this.subsetName, this.page) = (subsetName, page);
-
-        /// <summary>The characters, from the first page.</summary>
-        public static readonly ScreenData CharacterSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs1));
-
-        /// <summary>Boards, sets, packs and emojis, from the first page.</summary>
-        public static readonly ScreenData ChessboardSubset = new(nameof(CollectionSubset.CollectionSubsetName.cs2));
     }
 }

@@ -19,6 +19,15 @@ public sealed class CollectionSetProgressBar : Component
     /// <summary>Degrees the fill's front edge leans forward.</summary>
     public float progressBarAngle = 20;
 
+    /// <summary>The count is capped at the whole, so a set never reads as more than owned.</summary>
+    public void SetProgress(int completed, int all)
+    {
+        completed = Math.Min(completed, all);
+        progressValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
+        progressBarMaterial.SetFloat("_ProgressBarSize", progressBar.Transform.Rect.Width);
+        progressBarMaterial.SetFloat("_Progress", CollectionProgressBar.GetValue(completed, all));
+    }
+
     private const float BarHeight = 64;
 
     public CollectionSetProgressBar() =>
@@ -41,14 +50,5 @@ public sealed class CollectionSetProgressBar : Component
     {
         base.OnSizeChanged();
         progressBarMaterial.SetFloat("_ProgressBarSize", progressBar.Transform.Rect.Width);
-    }
-
-    /// <summary>The count is capped at the whole, so a set never reads as more than owned.</summary>
-    public void SetProgress(int completed, int all)
-    {
-        completed = Math.Min(completed, all);
-        progressValueLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
-        progressBarMaterial.SetFloat("_ProgressBarSize", progressBar.Transform.Rect.Width);
-        progressBarMaterial.SetFloat("_Progress", CollectionProgressBar.GetValue(completed, all));
     }
 }

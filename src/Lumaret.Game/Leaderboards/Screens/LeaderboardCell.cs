@@ -25,43 +25,6 @@ public sealed class LeaderboardCell : ScrollViewCell
     public UIColor playerCountryColor = UIColor.Gray_666966;
     public UIColor playerRatingColor = UIColor.White_FFFFFF;
 
-    public const float Height = 140;
-
-    private const string PendingMark = "*";
-
-    private readonly Box background = new() { Radius = Metrics.Radius };
-    private Action<PublicPlayerServerData>? clicked;
-    private PublicPlayerServerData? clickTarget;
-
-    public LeaderboardCell()
-    {
-        cellButton = Kit.Clickable(
-            Kit.ListRow(
-                    background.With(new UIColorizer().Also(cellBackgroundColorizers.Add)).OutsideLayout(),
-                    Kit.Layer(positionText, positionBucketText).Width(150),
-                    throneRoomCharacterController.Size(104),
-                    Kit.Column(0, Kit.Row(0, countryText.FitWidth(), backSlashText.FitWidth(), Kit.Spacer()), nameText).Flex(),
-                    ratingText.Width(130))
-                .Height(Height));
-        cellButton.Clicked += () =>
-        {
-            if (clickTarget is { } player)
-                clicked?.Invoke(player);
-        };
-        // Nothing follows the country in a row, so no separator stands after it.
-        backSlashText.SetActive(false);
-        this.Holding(cellButton);
-    }
-
-    public Label PositionLabel => positionText.UiText;
-
-    public Label NameLabel => nameText.UiText;
-
-    /// <summary>The rating bucket's label, shown in place of the place when the player is not among the rows.</summary>
-    public Label PositionBucketLabel => positionBucketText.UiText;
-
-    public bool IsPlayer { get; private set; }
-
     public void SetData(
         int eloMode, LeaderboardPublicPlayerServerData playerLeaderboardData, int position, bool isPlayer,
         Action<PublicPlayerServerData>? onClick)
@@ -71,8 +34,7 @@ public sealed class LeaderboardCell : ScrollViewCell
         else
             SetPlayerData(playerLeaderboardData.PlayerPublicData, position, playerLeaderboardData.PlayerLeaderboardRanking,
                 LeaderboardPublicPlayerServerData.NoBucket, isPlayer: false, positionPending: false);
-        // A recycled row keeps no click of its former use; a given one opens the row's own document.
-        (clicked, clickTarget) = (onClick, playerLeaderboardData.PlayerPublicData);
+        BindClick(onClick, playerLeaderboardData.PlayerPublicData);
     }
 
     public void SetCurrentPlayerData(int eloMode, int position, int ratingBucket, Action<PublicPlayerServerData>? onClick)
@@ -82,7 +44,7 @@ public sealed class LeaderboardCell : ScrollViewCell
         var stableCount = MorvaneManager.Instance.RemoteConfigData.GetSetting(RemoteConfigData.SettingType.LeaderboardStableRankCount);
         SetPlayerData(players.CurrentPlayer.PublicData, position, info.elo[eloMode], ratingBucket, isPlayer: true,
             positionPending: info.count[eloMode] < stableCount);
-        (clicked, clickTarget) = (onClick, players.CurrentPlayer.PublicData);
+        BindClick(onClick, players.CurrentPlayer.PublicData);
     }
 
     public void SetPlayerData(
@@ -95,7 +57,7 @@ public sealed class LeaderboardCell : ScrollViewCell
         if (showsPosition)
             positionText.SetDynamic(FormatPosition(position, positionPending));
         else
-            positionBucketText.SetDynamic(LeaderboardManager.LeaderboardData.GetRatingBucketString(ratingBucket));
+            ShowRatingBucket(ratingBucket);
 
         countryText.SetDynamic(publicPlayerData.CountryThreeLetterCode);
         foreach (var text in (ReadOnlySpan<LocalizationController>)[countryText, backSlashText])
@@ -111,7 +73,53 @@ public sealed class LeaderboardCell : ScrollViewCell
             cellBackgroundColorizers[index].Set(isPlayer ? playerBackgroundColor : otherPlayerBackgroundColor);
     }
 
+    public const float Height = 140;
+
+    private const string PendingMark = "*";
+
+    private readonly Box background = new() { Radius = Metrics.Radius };
+
+    public LeaderboardCell()
+    {
+        cellButton = Kit.Clickable(
+            Kit.ListRow(
+                    background.With(new UIColorizer().Also(cellBackgroundColorizers.Add)).OutsideLayout(),
+                    Kit.Layer(positionText, positionBucketText).Width(150),
+                    throneRoomCharacterController.Size(104),
+                    Kit.Column(0, Kit.Row(0, countryText.FitWidth(), backSlashText.FitWidth(), Kit.Spacer()), nameText).Flex(),
+                    ratingText.Width(130))
+                .Height(Height));
+        // Nothing follows the country in a row, so no separator stands after it.
+        backSlashText.SetActive(false);
+        this.Holding(cellButton);
+    }
+
+    public Label PositionLabel => positionText.UiText;
+
+    public Label NameLabel => nameText.UiText;
+
+    /// <summary>The rating bucket's label, shown in place of the place when the player is not among the rows.</summary>
+    public Label PositionBucketLabel => positionBucketText.UiText;
+
+    public bool IsPlayer { get; private set; }
+
     /// <summary>A place of at least four digits, and a mark while it is still pending.</summary>
     public static string FormatPosition(int position, bool positionPending) =>
         string.Format(CultureInfo.InvariantCulture, "{0:#0000}{1}", position, positionPending ? PendingMark : "");
+
+    // A recycled row keeps no click of its former use, and a row filled again opens its player once.
+    private void BindClick(Action<PublicPlayerServerData>? onClick, PublicPlayerServerData player)
+    {
+        if (onClick is null)
+            cellButton.RemoveAllListeners();
+        else
+            cellButton.BindClick(() => onClick(player), clearListeners: true);
+    }
+
+    // The label of the bucket, as LeaderboardData.GetRatingBucketString writes it, kept in the player's language when it changes.
+    private void ShowRatingBucket(int ratingBucket)
+    {
+        var (words, percent) = LeaderboardManager.LeaderboardData.GetRatingBucketText(ratingBucket);
+        positionBucketText.SetDynamic(words, percent);
+    }
 }

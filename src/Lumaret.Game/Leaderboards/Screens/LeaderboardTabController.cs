@@ -20,22 +20,9 @@ public sealed class LeaderboardTabController : Component
     /// <summary>The selected tab.</summary>
     public LeaderboardContent content;
 
-    // The grounds that the colorizers paint, ringed when selected.
-    private readonly List<Box> grounds = [];
-
-    public LeaderboardTabController() =>
-        this.Holding(LeaderboardTabs.Build(
-            [
-                ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
-                ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
-            ], buttons, colorizers, grounds, localizationControllers));
-
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
-    public void BindClick(LeaderboardContent content, Action action) => buttons[(int)content].Clicked += () =>
-    {
-        SetContent(content, initialize: false);
-        action();
-    };
+    public void BindClick(LeaderboardContent content, Action action) =>
+        LeaderboardTabs.BindClick(buttons[(int)content], () => SetContent(content, initialize: false), action);
 
     public void SetContent(LeaderboardContent newContent, bool initialize)
     {
@@ -54,6 +41,16 @@ public sealed class LeaderboardTabController : Component
     }
 
     public LeaderboardContent GetSelectedTab() => content;
+
+    // The grounds that the colorizers paint, ringed when selected.
+    private readonly List<Box> grounds = [];
+
+    public LeaderboardTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabBullet", LocalizationKey.QUICK_MATCH_BULLET), ("TabBlitz", LocalizationKey.QUICK_MATCH_BLITZ),
+                ("TabRapid", LocalizationKey.QUICK_MATCH_RAPID), ("TabTavern", ExtraTextKey.LEADERBOARD_TAVERN),
+            ], buttons, colorizers, grounds, localizationControllers));
 }
 
 /// <summary>The regions: the player's country, continent and the world. The choice is kept on the device.</summary>
@@ -71,22 +68,9 @@ public sealed class LeaderboardRegionTabController : Component
     /// <summary>The selected tab.</summary>
     public LeaderboardRegionContent content;
 
-    // The grounds that the colorizers paint, ringed when selected.
-    private readonly List<Box> grounds = [];
-
-    public LeaderboardRegionTabController() =>
-        this.Holding(LeaderboardTabs.Build(
-            [
-                ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
-                ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
-            ], buttons, colorizers, grounds, labels: null));
-
     /// <summary>The tab runs <see cref="SetContent"/> first and then the action.</summary>
-    public void BindClick(LeaderboardRegionContent content, Action action) => buttons[(int)content].Clicked += () =>
-    {
-        SetContent(content, initialize: false);
-        action();
-    };
+    public void BindClick(LeaderboardRegionContent content, Action action) =>
+        LeaderboardTabs.BindClick(buttons[(int)content], () => SetContent(content, initialize: false), action);
 
     /// <summary>A region the player picks is kept on the device; the one restored on opening is not written again.</summary>
     public void SetContent(LeaderboardRegionContent newContent, bool initialize)
@@ -103,6 +87,16 @@ public sealed class LeaderboardRegionTabController : Component
     public void UpdateContent() => LeaderboardTabs.Paint(colorizers, grounds, (int)content, selectedColor, deselectedColor);
 
     public LeaderboardRegionContent GetSelectedTab() => content;
+
+    // The grounds that the colorizers paint, ringed when selected.
+    private readonly List<Box> grounds = [];
+
+    public LeaderboardRegionTabController() =>
+        this.Holding(LeaderboardTabs.Build(
+            [
+                ("TabCountry", LocalizationKey.LEADERBOARD_COUNTRY), ("TabContinent", LocalizationKey.LEADERBOARD_CONTINENT),
+                ("TabWorld", LocalizationKey.LEADERBOARD_WORLD),
+            ], buttons, colorizers, grounds, labels: null));
 }
 
 /// <summary>How the two strips of the leaderboards are built and painted.</summary>
@@ -131,6 +125,13 @@ internal static class LeaderboardTabs
 
         return Kit.Row(Metrics.SmallGap, [.. buttons]);
     }
+
+    /// <summary>The tab selects itself and then runs the action; what the button ran before stays bound.</summary>
+    public static void BindClick(SimpleButton button, Action select, Action action) => button.Clicked += () =>
+    {
+        select();
+        action();
+    };
 
     /// <summary>The selected tab takes the selected colour, every other the deselected one.</summary>
     public static void Paint(List<UIColorizer> colorizers, List<Box> grounds, int selected, UIColor selectedColor, UIColor deselectedColor)

@@ -32,8 +32,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     private readonly SceneObject scrollViewContent = Kit.Layer();
     private readonly LocalizationController noDataText = Kit.Text(LEADERBOARD_DATA_NOT_AVAILABLE, TextStyle.Body.Wrapped);
     private readonly LocalizationController finishOneMatchText = Kit.Text(LEADERBOARD_FINISH_1_MATCH, TextStyle.Body.Wrapped);
-    // Shown while a tab has no rows; its animator dims it into the panel as something that waits.
-    private readonly Image loadingDataSpinnerIcon = Kit.Spinner(96);
+    // Dims the spinner into the panel as something that waits, while a tab has no rows.
     private Animator loadingDataSpinner = null!;
 
     private readonly LeaderboardTabController tabController = new();
@@ -42,28 +41,6 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     private bool leaderboardDataDisplayed;
 
     public event Action BackClicked = () => { };
-
-    /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
-    public const string DarkFlag = "dark";
-
-    // The rows drawn last: cells made while the list scrolls come from them, not from a newer document that waits for a tab click.
-    private List<LeaderboardPublicPlayerServerData>? displayedRows;
-
-    public LeaderboardsScreen() =>
-        (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        infoViewButton.BindClick(() => ToggleInfo(false));
-        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
-            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
-        foreach (var tab in Enum.GetValues<LeaderboardContent>())
-            tabController.BindClick(tab, OnLeaderboardSectionChanged);
-        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
-            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
-    }
 
     public override void OnShowScreen(object? data)
     {
@@ -116,6 +93,19 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     private static void OnCellClicked(PublicPlayerServerData player) =>
         ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        infoViewButton.BindClick(() => ToggleInfo(false));
+        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
+            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
+        foreach (var tab in Enum.GetValues<LeaderboardContent>())
+            tabController.BindClick(tab, OnLeaderboardSectionChanged);
+        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
+            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
+    }
 
     protected override void OnAndroidBackButtonClick()
     {
@@ -184,6 +174,18 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         if (inList)
             scrollView.FocusCellDataIndex(position - 1, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
+
+    /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
+    public const string DarkFlag = "dark";
+
+    // The rows drawn last: cells made while the list scrolls come from them, not from a newer document that waits for a tab click.
+    private List<LeaderboardPublicPlayerServerData>? displayedRows;
+
+    // The spinner the animator sits on.
+    private readonly Image loadingDataSpinnerIcon = Kit.Spinner(96);
+
+    public LeaderboardsScreen() =>
+        (infoButtonInactiveSprite, infoButtonActiveSprite) = (infoButton.ActiveStateIcon, infoButton.DefaultStateIcon);
 
     public void ToggleInfo(bool shown) => infoButton.SetState(shown);
 

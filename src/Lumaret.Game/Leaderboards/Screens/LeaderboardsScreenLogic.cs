@@ -13,25 +13,10 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     /// <summary>The player's tenth of all players when not among the rows, else -1.</summary>
     public int[,] PlayerRatingBucket = Filled(LeaderboardPublicPlayerServerData.NoBucket);
 
-    private static readonly int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
-
     public override void Initialize()
     {
         this.View.BackClicked += OnBackClicked;
         Leaderboards.LeaderboardDataUpdated += LeaderboardDataUpdated;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
-            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
-            TryRefreshLeaderboardData();
     }
 
     public void TryRefreshLeaderboardData()
@@ -61,6 +46,21 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     }
 
     private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
+            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
+            TryRefreshLeaderboardData();
+    }
+
+    private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
 
     private static int[,] Filled(int value)
     {

@@ -59,11 +59,6 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         AddressCheckError = 8,
     }
 
-    // The two requests' handlers, named so that their arguments keep their names.
-    public delegate void LoginSignUpHandler(bool loginScreenActive, string email, string password);
-
-    public delegate void ForgotHandler(string email);
-
     public event Action BackButtonClicked = () => { };
     public event LoginSignUpHandler LoginSignUpButtonClicked = (_, _, _) => { };
     public event ForgotHandler ForgotButtonClicked = _ => { };
@@ -345,4 +340,9 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         SetLoginButtonInteractability(false);
         ForgotButtonClicked?.Invoke(inputFieldEmail.Text);
     }
+
+    // The two requests' handlers, named so that their arguments keep their names.
+    public delegate void LoginSignUpHandler(bool loginScreenActive, string email, string password);
+
+    public delegate void ForgotHandler(string email);
 }

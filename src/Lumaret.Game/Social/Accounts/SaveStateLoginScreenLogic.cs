@@ -6,12 +6,39 @@ namespace Lumaret.Game.Social.Accounts;
 /// <summary>Sends the log-in, the sign-up and the reset request, and answers the sign-up and reset replies.</summary>
 public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen>
 {
-    /// <summary>The log-in leaves a moment after the profile's own save, so that the save goes first.</summary>
-    private const float LoginDelay = 0.1f;
+    /// <summary>What the mail service said about the address: its code, result and sub-result.</summary>
+    public sealed class EmailVerificationResponse
+    {
+        public string errorCode = "";
+        public string result = "";
+        public string sub_result = "";
 
-    private static MorvaneManager Session => MorvaneManager.Instance;
+        /// <summary>Logs the verdict and shows on the form the error that it means; true when one was shown.</summary>
+        public bool TryShowError()
+        {
+            if (!TryGetError(out var code, out var statusText))
+                return false;
 
-    private static string Language => PlayerManager.Instance.CurrentPlayer.PrivateData.languageString;
+            var form = SaveStateLoginScreen.Instance;
+            form.ShowWaitingForServerSpinner = false;
+            form.ShowError(code, statusText);
+            return true;
+        }
+
+        /// <summary>Logs the verdict, and says whether it is an error the form shows.</summary>
+        public bool TryGetError(out ErrorCode code, out string statusText)
+        {
+            statusText = $"{errorCode}_{result}_{sub_result}";
+            AnalyticsManager.LogSendEmailError(statusText);
+            code = errorCode switch
+            {
+                "481" => ErrorCode.EmailQuotaExceeded,
+                "482" => ErrorCode.EmailInvalid,
+                _ => ErrorCode.AddressCheckError,
+            };
+            return code != ErrorCode.AddressCheckError;
+        }
+    }
 
     public override void Initialize()
     {
@@ -56,12 +83,6 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
             session.SignOut();
             session.ClientAPI.LogIn(email, password);
         })?.Play();
-    }
-
-    private void OnForgotButtonClicked(string email)
-    {
-        this.View.ShowWaitingForServerSpinner = true;
-        Session.ClientAPI.ResetAccountPassword(email, Language);
     }
 
     private void OnUserSignUpResponse(ClientStatusCode status, string json)
@@ -126,6 +147,12 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         this.View.ShowWaitingForServerSpinner = false;
     }
 
+    private void OnForgotButtonClicked(string email)
+    {
+        this.View.ShowWaitingForServerSpinner = true;
+        Session.ClientAPI.ResetAccountPassword(email, Language);
+    }
+
     /// <summary>Reads the mail service's verdict that an answer may carry; an unreadable one counts as plain success.</summary>
     private static bool TryShowError(string json) => ReadVerdict(json) is { } response && response.TryShowError();
 
@@ -157,37 +184,10 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         public string mailFolder = "";
     }
 
-    /// <summary>What the mail service said about the address: its code, result and sub-result.</summary>
-    public sealed class EmailVerificationResponse
-    {
-        public string errorCode = "";
-        public string result = "";
-        public string sub_result = "";
+    /// <summary>The log-in leaves a moment after the profile's own save, so that the save goes first.</summary>
+    private const float LoginDelay = 0.1f;
 
-        /// <summary>Logs the verdict, and says whether it is an error the form shows.</summary>
-        public bool TryGetError(out ErrorCode code, out string statusText)
-        {
-            statusText = $"{errorCode}_{result}_{sub_result}";
-            AnalyticsManager.LogSendEmailError(statusText);
-            code = errorCode switch
-            {
-                "481" => ErrorCode.EmailQuotaExceeded,
-                "482" => ErrorCode.EmailInvalid,
-                _ => ErrorCode.AddressCheckError,
-            };
-            return code != ErrorCode.AddressCheckError;
-        }
+    private static MorvaneManager Session => MorvaneManager.Instance;
 
-        /// <summary>Logs the verdict and shows on the form the error that it means; true when one was shown.</summary>
-        public bool TryShowError()
-        {
-            if (!TryGetError(out var code, out var statusText))
-                return false;
-
-            var form = SaveStateLoginScreen.Instance;
-            form.ShowWaitingForServerSpinner = false;
-            form.ShowError(code, statusText);
-            return true;
-        }
-    }
+    private static string Language => PlayerManager.Instance.CurrentPlayer.PrivateData.languageString;
 }

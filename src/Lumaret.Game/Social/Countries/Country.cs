@@ -27,11 +27,6 @@ public sealed class Country
     public const string WORLD_THREE_LETTER_CODE = "WRL";
     public const string WORLD_TWO_LETTER_CODE = "WR";
 
-    private const string Folder = "Countries/";
-
-    // What a profile holds when no country was ever chosen.
-    private const string NoCountry = "---";
-
     /// <summary>The country of that code. Anything that is not the code of a shipped country gives the world.</summary>
     public static Country LoadCountryData(string? countryThreeLetterCode)
     {
@@ -39,6 +34,11 @@ public sealed class Country
             countryThreeLetterCode = WORLD_THREE_LETTER_CODE;
         return Catalogue.Find<Country>(Folder + countryThreeLetterCode) ?? Catalogue.Load<Country>(Folder + WORLD_THREE_LETTER_CODE);
     }
+
+    private const string Folder = "Countries/";
+
+    // What a profile holds when no country was ever chosen.
+    private const string NoCountry = "---";
 
     /// <summary>Reads a picture from its path in the content, and writes it back as that path.</summary>
     private sealed class SpriteByPath : JsonConverter<Sprite>

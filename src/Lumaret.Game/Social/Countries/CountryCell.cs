@@ -14,6 +14,26 @@ public sealed class CountryCell : ScrollViewCell
     private readonly UIColorizer checkmarkBackground = new();
     private readonly UIColorizer cellBackground = new();
 
+    public void SetData(Country country, bool selected, Action<int> onClick)
+    {
+        localization.SetDynamic(country.CountryName);
+        shortLocalization.SetDynamic(country.ThreeLetterCode);
+        var flag = flagImage.Sprite = country.Flag;
+        flagImage.SetNativeSize();
+        flagHolder.Size(flag?.Size.X ?? 0, flag?.Size.Y ?? 0);
+        shadowImage.SetActive(country.ThreeLetterCode != Nepal);
+        button.BindClick(() => onClick(DataIndex), clearListeners: true);
+        checkmark.SetActive(selected);
+        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
+        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);
+
+        // Both grounds are light, so the texts are dark on either.
+        localization.UIColor = UIColor.Black_040511;
+        shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_666966;
+    }
+
+    public override Type CellType => typeof(CountryCell);
+
     public const float Height = 130;
 
     private const float CheckSize = 72;
@@ -41,8 +61,6 @@ public sealed class CountryCell : ScrollViewCell
         this.Holding(button);
     }
 
-    public override Type CellType => typeof(CountryCell);
-
     public bool IsSelected => checkmark.ActiveSelf;
 
     public bool IsShadowShown => shadowImage.ActiveSelf;
@@ -51,22 +69,4 @@ public sealed class CountryCell : ScrollViewCell
 
     /// <summary>The colours of the row's ground and of the tick's disc.</summary>
     public (Color Row, Color Disc) Grounds => (rowGround.Color, checkmarkDisc.Color);
-
-    public void SetData(Country country, bool selected, Action<int> onClick)
-    {
-        localization.SetDynamic(country.CountryName);
-        shortLocalization.SetDynamic(country.ThreeLetterCode);
-        var flag = flagImage.Sprite = country.Flag;
-        flagImage.SetNativeSize();
-        flagHolder.Size(flag?.Size.X ?? 0, flag?.Size.Y ?? 0);
-        shadowImage.SetActive(country.ThreeLetterCode != Nepal);
-        button.BindClick(() => onClick(DataIndex), clearListeners: true);
-        checkmark.SetActive(selected);
-        checkmarkBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.Gray_A6AAA5);
-        cellBackground.Set(selected ? UIColor.Yellow_F4BE2D : UIColor.White_FFFFFF);
-
-        // Both grounds are light, so the texts are dark on either.
-        localization.UIColor = UIColor.Black_040511;
-        shortLocalization.UIColor = selected ? UIColor.Black_040511 : UIColor.Gray_666966;
-    }
 }

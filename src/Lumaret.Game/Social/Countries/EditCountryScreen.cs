@@ -13,9 +13,6 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     /// <summary>The row that the list's rows are made like when no recycled one is free.</summary>
     private readonly CountryCell rowTemplate = new();
 
-    /// <summary>Hears that the picker is left, with the data that it hands back to the previous screen.</summary>
-    public delegate void PreviousSceneDataHandler(object? previousSceneData);
-
     /// <summary>Raised with the data for the previous screen, and only while a country is selected.</summary>
     public event PreviousSceneDataHandler OkClicked = delegate { };
 
@@ -79,4 +76,7 @@ public sealed partial class EditCountryScreen : ScreenSingleton<EditCountryScree
     }
 
     private void Select(int index) => (selectedCountryIndex, okButton.Interactable) = (index, index != NoSelection);
+
+    /// <summary>Hears that the picker is left, with the data that it hands back to the previous screen.</summary>
+    public delegate void PreviousSceneDataHandler(object? previousSceneData);
 }

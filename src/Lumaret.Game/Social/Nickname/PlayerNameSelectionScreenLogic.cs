@@ -5,16 +5,37 @@ namespace Lumaret.Game.Social.Nickname;
 /// <summary>Sends the reservations and the rename. Its answers are handled for the whole run, so a late one still counts.</summary>
 public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelectionScreen>
 {
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
-    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
-
     public override void Initialize()
     {
         this.View.OkClicked += OnOkClicked;
         this.View.BackClicked += OnBackClicked;
         this.View.NameInputSubmitted += OnNameInputSubmitted;
         this.View.HideError();
+    }
+
+    private void OnOkClicked(string name)
+    {
+        if (name == Player.PublicData.DisplayName)
+        {
+            Release();
+            ScreenManager.GoBack();
+            return;
+        }
+
+        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        Client.RenameUser(ClientRenameType.Apply, name);
+    }
+
+    private static void OnBackClicked()
+    {
+        Release();
+        ScreenManager.GoBack();
+    }
+
+    private void OnNameInputSubmitted(string name)
+    {
+        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
+        Client.RenameUser(ClientRenameType.Reserve, name);
     }
 
     public static void OnRenameCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse)
@@ -64,28 +85,7 @@ public sealed class PlayerNameSelectionScreenLogic : ScreenLogic<PlayerNameSelec
 
     private static void Release() => Client.RenameUser(ClientRenameType.Release, "");
 
-    private void OnOkClicked(string name)
-    {
-        if (name == Player.PublicData.DisplayName)
-        {
-            Release();
-            ScreenManager.GoBack();
-            return;
-        }
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
 
-        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
-        Client.RenameUser(ClientRenameType.Apply, name);
-    }
-
-    private static void OnBackClicked()
-    {
-        Release();
-        ScreenManager.GoBack();
-    }
-
-    private void OnNameInputSubmitted(string name)
-    {
-        this.View.ToggleOkButtonState(isWaitingForServer: true, forceHide: false);
-        Client.RenameUser(ClientRenameType.Reserve, name);
-    }
+    private static PrivatePlayer Player => PlayerManager.Instance.CurrentPlayer;
 }

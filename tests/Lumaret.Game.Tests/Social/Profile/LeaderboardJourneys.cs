@@ -124,6 +124,14 @@ public sealed class LeaderboardJourneys : MenuJourney
             .Select(bucket => LeaderboardManager.LeaderboardData.GetRatingBucketString(bucket).Replace('\n', ' ')).ToList());
         Assert.Contains(Game.Read(Boards.OwnRowBelow.PositionBucketLabel), labels);
 
+        // The label follows a change of language made while the screen is open.
+        var shown = labels.IndexOf(Game.Read(Boards.OwnRowBelow.PositionBucketLabel));
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        var german = Game.Run(() => LeaderboardManager.LeaderboardData.GetRatingBucketString(shown).Replace('\n', ' '));
+        Assert.NotEqual(labels[shown], german);
+        Assert.Equal(german, Game.Read(Boards.OwnRowBelow.PositionBucketLabel));
+
         // The list ends where the own row begins, over it and no further than a gap above it.
         var (list, own) = Game.Run(() => (Boards.ScrollView.Transform.CanvasBounds, Boards.OwnRowBelow.Transform.CanvasBounds));
         Assert.False(list.Overlaps(own), $"{list} over {own}");
