@@ -529,7 +529,6 @@ public sealed partial class OfflinePlayfield : Component
     private void RefreshMoveCounter()
     {
         moveCounterObject.SetActive(IsMoveLimitMode);
-        bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
         moveCounterObject.Show(MovesLeft, IsPlayerTurn);
     }
 
