@@ -3,8 +3,6 @@ namespace Lumaret.Game.Mail;
 /// <summary>The conversation with one other player.</summary>
 public sealed class MessageThread
 {
-    public const int MESSAGE_LIMIT = 100;
-
     /// <summary>The two players' ids joined by "_".</summary>
     public string msguuidcombo = "";
 
@@ -19,6 +17,10 @@ public sealed class MessageThread
 
     /// <summary>Newest first.</summary>
     public List<Message> messages = [];
+
+    /// <summary>The most messages a thread keeps.</summary>
+    public const int MESSAGE_LIMIT = 100;
+
     public bool threadDeleted;
 
     [JsonIgnore]

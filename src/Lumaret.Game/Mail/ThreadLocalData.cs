@@ -11,8 +11,6 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
 
     public MessageThread MessageThread => messageThread;
 
-    protected override string FileName => $"ThreadLocalData_{participantId}.data";
-
     /// <summary>A damaged file loads as an empty conversation with that player.</summary>
     public void LoadThreadMessagesData(string participantId, Action<ThreadLocalData> loadedCallback, Action? missingFileCallback = null)
     {
@@ -58,6 +56,8 @@ public sealed class ThreadLocalData(string participantId, MessageThread? message
     public override void OnBeforeNewLocalSaveFileIsCreated()
     {
     }
+
+    protected override string FileName => $"ThreadLocalData_{participantId}.data";
 
     private const int MaxIdLength = 64;
 

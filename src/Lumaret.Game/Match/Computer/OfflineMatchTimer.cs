@@ -18,25 +18,6 @@ public sealed class OfflineMatchTimer : MatchTimer
 
     private int additionTime;
 
-    /// <summary>The time a clock is given in a game without time.</summary>
-    public const int NoTime = -1;
-
-    private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
-
-    /// <summary>A player who begins is prompted to, and that clock waits for the first move.</summary>
-    private bool isPrompting;
-
-    public OfflineMatchTimer(bool isPlayerTimer)
-        : base(isPlayerTimer)
-    {
-        yourTurnWhiteStartText.UiText.Wrap = false;
-        this.Holding(noTimeSign, yourTurnWhiteStartText.Hidden());
-        AspectRatioScaler.yourTurnText = yourTurnWhiteStartText.Transform;
-    }
-
-    /// <summary>While it is set no time passes, whichever clock the moves start.</summary>
-    public bool IsHeld { get; set; }
-
     /// <param name="matchTime">In seconds; negative for a game without time.</param>
     /// <param name="additionTime">The seconds added after each own move.</param>
     /// <param name="isWhitePlayer">Whether this clock's side begins, as White does from the usual start.</param>
@@ -112,6 +93,25 @@ public sealed class OfflineMatchTimer : MatchTimer
         else
             SetTimerText(timeLeft);
     }
+
+    /// <summary>The time a clock is given in a game without time.</summary>
+    public const int NoTime = -1;
+
+    private readonly Image noTimeSign = Kit.Icon("Infinity", 84);
+
+    /// <summary>A player who begins is prompted to, and that clock waits for the first move.</summary>
+    private bool isPrompting;
+
+    public OfflineMatchTimer(bool isPlayerTimer)
+        : base(isPlayerTimer)
+    {
+        yourTurnWhiteStartText.UiText.Wrap = false;
+        this.Holding(noTimeSign, yourTurnWhiteStartText.Hidden());
+        AspectRatioScaler.yourTurnText = yourTurnWhiteStartText.Transform;
+    }
+
+    /// <summary>While it is set no time passes, whichever clock the moves start.</summary>
+    public bool IsHeld { get; set; }
 
     protected override void OnUpdate() => RefreshOfflineTimer();
 

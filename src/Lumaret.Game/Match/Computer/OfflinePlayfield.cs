@@ -112,30 +112,6 @@ public sealed partial class OfflinePlayfield : Component
 
     private bool isDailyChallenge;
 
-    // What the running game was set up with, for the texts that are composed again in a language chosen over it.
-    private int opponentLevel;
-    private bool isStageOpponent;
-    private int ruleMoveLimit;
-
-    /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
-    /// <param name="emojiCommunicationMenu">The screen's emote menu, whose emotes appear in the player's room.</param>
-    public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
-    {
-        (this.endStateUndoButton, this.emojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
-        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
-        (moveCounterPlayerTurnBackground, moveCounterLocalizationController) =
-            (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
-        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
-        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
-        chessBoardController = new OfflineChessBoardController(evaluationBar);
-        Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
-        Build();
-        Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
-        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
-        (bottomPlayerEmojiController, capturedPiecesButton) =
-            (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
-    }
-
     /// <summary>Starts a game, a rematch too.</summary>
     /// <param name="isRandomColorMode">
     /// Whether the colour is drawn, in place of <paramref name="playerColor"/>. None, as for a rematch, keeps the last game's mode and
@@ -240,14 +216,6 @@ public sealed partial class OfflinePlayfield : Component
         get => availableMoves;
         set => availableMoves = value;
     }
-
-    /// <summary>
-    /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
-    /// challenge, and one that matters only once its clock runs low.
-    /// </summary>
-    public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
-        ? MoveRequest.NoCap
-        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, matchTimeMode?.AdditionTime ?? 0);
 
     /// <summary>It is the player's turn, and the move limit allows no further move.</summary>
     public bool OutOfMoves() => IsMoveLimitMode && IsPlayerTurn && MovesLeft <= 0;
@@ -381,6 +349,38 @@ public sealed partial class OfflinePlayfield : Component
 
     private void ToggleCapturedPiecesContainer() =>
         PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser = !CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    // What the running game was set up with, for the texts that are composed again in a language chosen over it.
+    private int opponentLevel;
+    private bool isStageOpponent;
+    private int ruleMoveLimit;
+
+    /// <param name="endStateUndoButton">The undo button of the screen's end panel, which undoes as the undo booster does.</param>
+    /// <param name="emojiCommunicationMenu">The screen's emote menu, whose emotes appear in the player's room.</param>
+    public OfflinePlayfield(SimpleButton endStateUndoButton, EmoticonCommunicationsMenu emojiCommunicationMenu)
+    {
+        (this.endStateUndoButton, this.emojiCommunicationMenu) = (endStateUndoButton, emojiCommunicationMenu);
+        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: evaluationBar);
+        (moveCounterPlayerTurnBackground, moveCounterLocalizationController) =
+            (moveCounterObject.MoveCounterPlayerTurnBackground, moveCounterObject.MoveCounterLocalizationController);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
+        chessBoardController = new OfflineChessBoardController(evaluationBar);
+        Layout = new PlayfieldLayout(ChessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        Build();
+        Layout.Player.Room.OpponentThroneRoom = Layout.Opponent.Room;
+        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
+        (bottomPlayerEmojiController, capturedPiecesButton) =
+            (Layout.Player.Room.ThroneRoomEmojiController, CapturedPiecesDisplay.CapturedPiecesButton);
+    }
+
+    /// <summary>
+    /// The cap that the bot's clock sets on its move, pause and search, in milliseconds: none where it has no clock, as in a daily
+    /// challenge, and one that matters only once its clock runs low.
+    /// </summary>
+    public int OpponentMoveCap => topPlayerMatchTimer.IsNoTimeMode
+        ? MoveRequest.NoCap
+        : MoveRequest.CapFor(topPlayerMatchTimer.TimeLeft, matchTimeMode?.AdditionTime ?? 0);
 
     private bool IsPlayerTurn => ChessBoardController.IsPlayerTurn();
 
@@ -529,7 +529,6 @@ public sealed partial class OfflinePlayfield : Component
     private void RefreshMoveCounter()
     {
         moveCounterObject.SetActive(IsMoveLimitMode);
-        bottomPlayerMatchTimer.SetActive(!IsMoveLimitMode);
         moveCounterObject.Show(MovesLeft, IsPlayerTurn);
     }
 

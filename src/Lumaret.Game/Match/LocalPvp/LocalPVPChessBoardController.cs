@@ -120,77 +120,18 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The same for player 2.</summary>
     public bool Player2BlunderShieldActive;
 
-    /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
-    private (float Pawns, char ForColor)? turnEvaluation;
-
-    /// <summary>A paid hint that waits for its side's analysis.</summary>
-    private (char Side, Action OnSuccess)? owedHint;
-
-    public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
-        : base(new LocalPVPChessBoardRenderer())
+    /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
+    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
     {
-        localPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
-        (player1BackgroundProgressColor, player1FillProgressColor) = (player1Bar.BackgroundProgressColor, player1Bar.FillProgressColor);
-        (player1Player1ProgressPercentage, player1Player2ProgressPercentage) =
-            (player1Bar.PlayerProgressPercentage, player1Bar.OpponentProgressPercentage);
-        (player2BackgroundProgressColor, player2FillProgressColor) = (player2Bar.BackgroundProgressColor, player2Bar.FillProgressColor);
-        (player2Player1ProgressPercentage, player2Player2ProgressPercentage) =
-            (player2Bar.OpponentProgressPercentage, player2Bar.PlayerProgressPercentage);
-        this.With(tavernBoosterHelper);
+        /// <summary>The captured piece's letter.</summary>
+        public readonly char capturePiece = capturePiece;
+
+        /// <summary>The place in the record of the move that made the capture.</summary>
+        public readonly int moveIndex = moveIndex;
+
+        /// <summary>The piece was player 1's.</summary>
+        public readonly bool playerPiece = playerPiece;
     }
-
-    public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
-
-    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
-
-    /// <summary>The position before the last move, which the shield goes back to.</summary>
-    public string PreBlunderFen => preBlunderFen;
-
-    /// <summary>The colour that made the last move.</summary>
-    public char LastPlayerColorMove => lastPlayerColorMove;
-
-    /// <summary>What the last move took, until it shows in the panels; blank for nothing.</summary>
-    public char BlunderCapturePiece => blunderCapturePiece;
-
-    /// <summary>A blunder waits for its answer.</summary>
-    public bool BlunderDetected => blunderDetected;
-
-    /// <summary>The last move is being rated by its mover's shield.</summary>
-    public bool WaitingForBlunderCalculation => waitingForBlunderCalculation;
-
-    /// <summary>Whether player 1 is the side to move.</summary>
-    public bool IsPlayer1Turn => IsPlayerTurn();
-
-    public bool IsPlayer1EvaluateShowing => isPlayer1EvaluateShowing;
-
-    public bool IsPlayer2EvaluateShowing => isPlayer2EvaluateShowing;
-
-    /// <summary>The moves that have an arrow, best first.</summary>
-    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
-
-    public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;
-
-    public BoosterButtonController? Player2EvaluateButton => player2EvaluateButton;
-
-    public int Player1EvaluationsLeftWithCharge => player1EvaluationsLeftWithCharge;
-
-    public int Player2EvaluationsLeftWithCharge => player2EvaluationsLeftWithCharge;
-
-    public DateTime Player1EvaluationStarted => player1EvaluationStarted;
-
-    public DateTime Player2EvaluationStarted => player2EvaluationStarted;
-
-    /// <summary>Between a shielded move and its answer, the pointer does nothing.</summary>
-    protected override bool AcceptsInput => !ShouldBlockAllBoosterButtons();
-
-    private LocalPVPPlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
-
-    /// <summary>A hand over any piece, which may be picked up, and over the selected piece's targets.</summary>
-    public override Cursor Cursor =>
-        TakesPointer && (IsDraggingPiece || Chessboard.Board[SquareUnderPointer] != Piece.None
-                         || (IsPieceSelected && IsPossibleMoveOrPremove(SquareUnderPointer, PlayerColor)))
-            ? Cursor.Hand
-            : Cursor.Arrow;
 
     public override void Initialize()
     {
@@ -483,6 +424,78 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <summary>Whether this turn's analysis is still to be started.</summary>
     public bool CanCalculateMoves() => !IsGameOver && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
+    /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
+    private (float Pawns, char ForColor)? turnEvaluation;
+
+    /// <summary>A paid hint that waits for its side's analysis.</summary>
+    private (char Side, Action OnSuccess)? owedHint;
+
+    public LocalPVPChessBoardController(EvaluationBar player1Bar, EvaluationBar player2Bar)
+        : base(new LocalPVPChessBoardRenderer())
+    {
+        localPVPChessBoardRenderer = (LocalPVPChessBoardRenderer)ChessBoardRenderer;
+        (player1BackgroundProgressColor, player1FillProgressColor) = (player1Bar.BackgroundProgressColor, player1Bar.FillProgressColor);
+        (player1Player1ProgressPercentage, player1Player2ProgressPercentage) =
+            (player1Bar.PlayerProgressPercentage, player1Bar.OpponentProgressPercentage);
+        (player2BackgroundProgressColor, player2FillProgressColor) = (player2Bar.BackgroundProgressColor, player2Bar.FillProgressColor);
+        (player2Player1ProgressPercentage, player2Player2ProgressPercentage) =
+            (player2Bar.OpponentProgressPercentage, player2Bar.PlayerProgressPercentage);
+        this.With(tavernBoosterHelper);
+    }
+
+    public LocalPVPChessBoardRenderer LocalPVPChessBoardRenderer => localPVPChessBoardRenderer;
+
+    public bool IsDecided => Chessboard.State > ChessBoard.MatchState.CHECK;
+
+    /// <summary>The position before the last move, which the shield goes back to.</summary>
+    public string PreBlunderFen => preBlunderFen;
+
+    /// <summary>The colour that made the last move.</summary>
+    public char LastPlayerColorMove => lastPlayerColorMove;
+
+    /// <summary>What the last move took, until it shows in the panels; blank for nothing.</summary>
+    public char BlunderCapturePiece => blunderCapturePiece;
+
+    /// <summary>A blunder waits for its answer.</summary>
+    public bool BlunderDetected => blunderDetected;
+
+    /// <summary>The last move is being rated by its mover's shield.</summary>
+    public bool WaitingForBlunderCalculation => waitingForBlunderCalculation;
+
+    /// <summary>Whether player 1 is the side to move.</summary>
+    public bool IsPlayer1Turn => IsPlayerTurn();
+
+    public bool IsPlayer1EvaluateShowing => isPlayer1EvaluateShowing;
+
+    public bool IsPlayer2EvaluateShowing => isPlayer2EvaluateShowing;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
+
+    public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;
+
+    public BoosterButtonController? Player2EvaluateButton => player2EvaluateButton;
+
+    public int Player1EvaluationsLeftWithCharge => player1EvaluationsLeftWithCharge;
+
+    public int Player2EvaluationsLeftWithCharge => player2EvaluationsLeftWithCharge;
+
+    public DateTime Player1EvaluationStarted => player1EvaluationStarted;
+
+    public DateTime Player2EvaluationStarted => player2EvaluationStarted;
+
+    /// <summary>Between a shielded move and its answer, the pointer does nothing.</summary>
+    protected override bool AcceptsInput => !ShouldBlockAllBoosterButtons();
+
+    private LocalPVPPlayfield Playfield => playfield ?? throw new InvalidOperationException("No game has started on this board.");
+
+    /// <summary>A hand over any piece, which may be picked up, and over the selected piece's targets.</summary>
+    public override Cursor Cursor =>
+        TakesPointer && (IsDraggingPiece || Chessboard.Board[SquareUnderPointer] != Piece.None
+                         || (IsPieceSelected && IsPossibleMoveOrPremove(SquareUnderPointer, PlayerColor)))
+            ? Cursor.Hand
+            : Cursor.Arrow;
+
     protected override void OnUpdate()
     {
         if (!IsGameOver && IsDecided)
@@ -628,18 +641,5 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         owedHint = null;
         DrawHintArrowsForMoves(moves);
         owed.OnSuccess();
-    }
-
-    /// <summary>A capture with the place of its move, as the computer's board keeps them; a blunder here is taken back whole.</summary>
-    public readonly struct CaptureMoveHistory(char capturePiece, int moveIndex, bool playerPiece)
-    {
-        /// <summary>The captured piece's letter.</summary>
-        public readonly char capturePiece = capturePiece;
-
-        /// <summary>The place in the record of the move that made the capture.</summary>
-        public readonly int moveIndex = moveIndex;
-
-        /// <summary>The piece was player 1's.</summary>
-        public readonly bool playerPiece = playerPiece;
     }
 }

@@ -15,25 +15,6 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
     /// <summary>The arrows shown now.</summary>
     public readonly List<ChessDirectionArrow> ArrowInstances = [];
 
-    private static readonly Vector2 Upright = Vector2.One;
-    private static readonly Vector2 Turned = -Vector2.One;
-
-    private const float HalfTurn = 180;
-
-    public LocalPVPChessBoardRenderer() => pawnPromotionSelectorRotator = PawnPromotionSelector.PanelTransform;
-
-    public ChessDirectionArrow DrawArrowForMove(int from, int to)
-    {
-        var arrow = PlaceArrow(arrowPrefab(), from, to);
-        ArrowInstances.Add(arrow);
-        return arrow;
-    }
-
-    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
-
-    /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
-    public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
-
     public override void DrawPieces()
     {
         base.DrawPieces();
@@ -64,4 +45,23 @@ public sealed class LocalPVPChessBoardRenderer : ChessBoardRenderer
         pawn.Sprite = GetPieceSpriteFromTheme(color == "w" ? 'P' : 'p');
         pawn.Transform.LocalScale = isFarSide ? Turned : Upright;
     }
+
+    public ChessDirectionArrow DrawArrowForMove(int from, int to)
+    {
+        var arrow = PlaceArrow(arrowPrefab(), from, to);
+        ArrowInstances.Add(arrow);
+        return arrow;
+    }
+
+    public void RemoveAllArrows() => DestroyArrows(ArrowInstances);
+
+    /// <summary>Whether the piece belongs to the side at the top, that of player 2.</summary>
+    public bool ShouldMirrorPiece(char piece) => piece != Piece.None && Piece.BelongsTo(piece, PlayerColor != 'w');
+
+    private static readonly Vector2 Upright = Vector2.One;
+    private static readonly Vector2 Turned = -Vector2.One;
+
+    private const float HalfTurn = 180;
+
+    public LocalPVPChessBoardRenderer() => pawnPromotionSelectorRotator = PawnPromotionSelector.PanelTransform;
 }

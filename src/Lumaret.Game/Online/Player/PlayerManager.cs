@@ -144,12 +144,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
     private ReplayLocalData? replayLocalData;
 
-    public PlayerManager()
-    {
-        adoption = new AccountAdoption(this);
-        signIn = new AccountSignIn(this, adoption);
-    }
-
     public enum SaveDataType
     {
         /// <summary>The device's local data.</summary>
@@ -159,20 +153,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Server,
         All,
     }
-
-    /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
-    public event Action? FriendDataReceived;
-
-    private static MorvaneManager Session => MorvaneManager.Instance;
-
-    private static ClientAPI Client => Session.ClientAPI;
-
-    /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
-    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !MatchScreen.IsInMatch;
-
-    private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
-
-    private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
 
     protected override void OnAwake()
     {
@@ -369,6 +349,26 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             return PrivateData.languageString.Length > 0;
         }
     }
+
+    public PlayerManager()
+    {
+        adoption = new AccountAdoption(this);
+        signIn = new AccountSignIn(this, adoption);
+    }
+
+    /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
+    public event Action? FriendDataReceived;
+
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static ClientAPI Client => Session.ClientAPI;
+
+    /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
+    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !MatchScreen.IsInMatch;
+
+    private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
+
+    private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
 
     /// <summary>Whether the data of that kind wait to be written to their files.</summary>
     internal bool IsMarkedForSaving(SaveDataType type) => type switch

@@ -3,9 +3,9 @@ namespace Lumaret.Game.Online.Players;
 /// <summary>One rating mode of a player as it is stored and sent: rating, games, best rating, highest rating beaten.</summary>
 public sealed class RankingInfo
 {
-    public const ushort DEFAULT_ELO_VALUE = 1000;
-
     [JsonInclude] private List<int> r = [];
+
+    public const ushort DEFAULT_ELO_VALUE = 1000;
 
     public RankingInfo Set(int elo, int gameCount, int bestElo, int highestEloBeaten)
     {

@@ -122,28 +122,6 @@ public sealed class ABCChessBoardController : ChessBoardController
     /// <summary>What the shield's ignore button does: the move stands. Set with each puzzle.</summary>
     public Action? OnIgnoreBlunderShieldClicked;
 
-    /// <summary>The evaluation bar whose parts are the colours and labels above.</summary>
-    private readonly EvaluationBar evaluationBar;
-
-    /// <summary>The candidates last asked for, so that an answer for another position is dropped.</summary>
-    private ArrowsSearch? arrowsSearch;
-
-    /// <summary>Draws of a window member before an arrow gives up.</summary>
-    private const int MostDraws = 200;
-
-    /// <summary>The score of an offered random capture.</summary>
-    private const float RandomCaptureScore = -250;
-
-    public ABCChessBoardController(EvaluationBar evaluationBar)
-        : base(new ABCChessBoardRenderer())
-    {
-        (this.evaluationBar, puzzleChessboardRenderer) = (evaluationBar, (ABCChessBoardRenderer)ChessBoardRenderer);
-        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
-        (playerProgressPercentage, opponentProgressPercentage) =
-            (evaluationBar.PlayerProgressPercentage, evaluationBar.OpponentProgressPercentage);
-        this.With(tavernBoosterHelper);
-    }
-
     public override void Initialize()
     {
         if (IsInitialized)
@@ -182,6 +160,11 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     public override bool IsPossibleMoveOrPremove(int boardIndex, char playerColor) => base.IsPossibleMoveOrPremove(boardIndex, playerColor);
 
+    /// <summary>The player's move: the arrows go, the move is played and shown, and unless it ends the game it is rated and answered.</summary>
+    public override bool OnPlayerMove(
+        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
+        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
+
     public void SetPuzzle(ChessABCData abcChessPuzzle, BaseTowerData.TowerTypeEnum towerType)
     {
         IsGameOver = false;
@@ -211,11 +194,6 @@ public sealed class ABCChessBoardController : ChessBoardController
 
         StartPlayerTurn();
     }
-
-    /// <summary>The player's move: the arrows go, the move is played and shown, and unless it ends the game it is rated and answered.</summary>
-    public override bool OnPlayerMove(
-        int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
-        Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
     public bool CanCalculateHint() => !isHintShowing;
 
@@ -297,6 +275,28 @@ public sealed class ABCChessBoardController : ChessBoardController
 
     /// <summary>True when fewer than two moves are offered.</summary>
     public bool IsOnlyOneMoveOnTheBoard() => selectedMovesWithScores.Count < 2;
+
+    /// <summary>The evaluation bar whose parts are the colours and labels above.</summary>
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>The candidates last asked for, so that an answer for another position is dropped.</summary>
+    private ArrowsSearch? arrowsSearch;
+
+    /// <summary>Draws of a window member before an arrow gives up.</summary>
+    private const int MostDraws = 200;
+
+    /// <summary>The score of an offered random capture.</summary>
+    private const float RandomCaptureScore = -250;
+
+    public ABCChessBoardController(EvaluationBar evaluationBar)
+        : base(new ABCChessBoardRenderer())
+    {
+        (this.evaluationBar, puzzleChessboardRenderer) = (evaluationBar, (ABCChessBoardRenderer)ChessBoardRenderer);
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (playerProgressPercentage, opponentProgressPercentage) =
+            (evaluationBar.PlayerProgressPercentage, evaluationBar.OpponentProgressPercentage);
+        this.With(tavernBoosterHelper);
+    }
 
     public ABCChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
 

@@ -29,8 +29,6 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
     /// <summary>The last-move marks the level began with or the computer's last shown move, from and to; -1 twice for none.</summary>
     public readonly int[] lastValidMoveIndices = [BoardSquares.None, BoardSquares.None];
 
-    public ABCChessBoardRenderer() => MarksHolder.Holding(puzzleHintSquareIndicators);
-
     /// <summary>No last move is kept until a level gives one.</summary>
     public override void Initialize(ChessBoard chessboard, char playerColor)
     {
@@ -84,4 +82,6 @@ public sealed class ABCChessBoardRenderer : ChessBoardRenderer
         SetLastValidMoveBoardIndices(from, to);
         RevertToLastValidMoveBoardIndices();
     }
+
+    public ABCChessBoardRenderer() => MarksHolder.Holding(puzzleHintSquareIndicators);
 }

@@ -119,6 +119,18 @@ public sealed class ChallengeMatchJourneys : ComputerJourney
         Assert.True(Playfield.moveCounterPlayerTurnBackground.ActiveSelf);
     }
 
+    /// <summary>A game without a clock keeps the player's clock beside the counter, which prompts the player who begins.</summary>
+    [Fact]
+    public void AMoveLimitGamePromptsThePlayerWhoBeginsBesideTheCounter()
+    {
+        StartChallenge(Quiet, moveLimit: 5).WaitForTurn();
+        AssertShows(Game, "Your turn");
+        Assert.True(Playfield.moveCounterLocalizationController.ActiveInHierarchy);
+
+        Game.PlayMove("a1b1");
+        Assert.DoesNotContain("Your turn", Game.VisibleTexts());
+    }
+
     [Fact]
     public void AnUndoneMoveStaysCounted()
     {
