@@ -109,6 +109,33 @@ public sealed class ClaimTests : IAsyncDisposable
         Assert.Null(await stale.RunningMatchOfAsync("p1"));
     }
 
+    /// <summary>
+    /// A room may let its match go while the row stays its node's, no other node having taken it up: asked for the match, the node takes
+    /// it up again from the row and writes on under the claim that it raised. No other node takes it so, nor the node one it forgets.
+    /// </summary>
+    [Fact]
+    public async Task AMatchStoredAsANodesOwnWhileNoRoomThereHoldsItIsTakenUpAgainFromItsRowByThatNodeAlone()
+    {
+        var (node1, node2) = (await OpenAsync("node1"), await OpenAsync("node2"));
+        MarkNodes();
+        const ulong match = 0x2c7;
+        Assert.Equal(Written.Stored, await WriteAsync(node1, match, "first", "e2e4"));
+
+        Assert.Empty(await node2.ClaimAsync([], own: [match]));
+        var taken = Assert.Single(await node1.ClaimAsync([], own: [match]));
+        Assert.Equal((match, "first"), (taken.MatchId, taken.State));
+        Assert.Equal(["e2e4"], taken.Moves ?? []);
+        Assert.True(await node1.HoldsAsync(match));
+        Assert.Equal(Written.Stored, await WriteAsync(node1, match, "again", "e2e4", "e7e5"));
+        Assert.Equal(("node1", "again", "e2e4 e7e5"), ReadMatch(match));
+
+        var forgotten = new TaskCompletionSource();
+        node1.Forget(match, game: 0, forgotten.SetResult);
+        Assert.Empty(await node1.ClaimAsync([], own: [match]));
+        await forgotten.Task.WaitAsync(TestContext.Current.CancellationToken);
+        Assert.Null(ReadMatch(match));
+    }
+
     [Fact]
     public async Task AWriteThatTheDatabaseCannotTakeIsMadeAgainUntilItIsStoredAndCallsBackOnlyThen()
     {
