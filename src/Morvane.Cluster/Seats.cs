@@ -281,39 +281,18 @@ internal sealed partial class NodeMatches(
                 // None is known where the player's grain was lost with a node, or where the match's node died before it said so.
                 if (await grains.GetGrain<IPlayerGrain>(userId).MatchOf() is { } place && place.MatchId == matchId)
                 {
-                    // Taken up here meanwhile, the registry has seated those who waited for it, and a second seat would double it; gone
-                    // from here, it has closed.
-                    if (place.Node.Equals(self))
+                    if (!place.Node.Equals(self))
                     {
-                        if (Registry.Find(matchId) is null)
-                            answered(false);
+                        await RejoinAtAsync(place.Node, connection, key, matchId, userId, seen, answered);
                         return;
                     }
 
-                    // The grain may have kept this waiting for seconds, while a node died: a connection that closed meanwhile asks for no
-                    // seat, since its device may be back on another one already, and the seat that this took would be taken from that.
-                    if (connection.IsClosed)
+                    // Taken up here meanwhile, the registry has seated those who waited for it, and a second seat would double it. Gone
+                    // from here while its row still says that it is this node's, it is taken up from there, which seats this connection
+                    // as one that waited for it. Otherwise it has closed, or gone to another node, which the stored row tells apart.
+                    if (Registry.Find(matchId) is not null || await Registry.RecoverAsync(matchId) is not null)
                         return;
-                    var isSeated = await place.Node.Rejoin(matchId, userId, key, seen, self);
-                    var isLeft = false;
-                    if (isSeated)
-                    {
-                        lock (gate)
-                        {
-                            if (!(isLeft = connection.IsClosed))
-                                seatedElsewhere[connection] = new Place(matchId, place.Node, key);
-                        }
-                    }
-
-                    // Closed while it was being seated, it went without a word to the match's node: the seat waits for the player.
-                    if (isLeft)
-                    {
-                        await place.Node.Disconnect(key);
-                        return;
-                    }
-
-                    answered(isSeated);
-                    return;
+                    log.LogInformation("The match {MatchId:x} that {UserId} comes back for is no longer here", matchId, userId);
                 }
             }
             catch (Exception error) when (error is OrleansException or TimeoutException)
@@ -339,6 +318,35 @@ internal sealed partial class NodeMatches(
 
             AskAgain(connection, matchId, seen, answered, until);
         });
+    }
+
+    /// <summary>Asks the match's node for the seat, and answers whether the connection has it.</summary>
+    private async Task RejoinAtAsync(
+        IMatchNode node, Connection connection, string key, ulong matchId, string userId, int seen, Action<bool> answered)
+    {
+        // The grain may have kept this waiting for seconds, while a node died: a connection that closed meanwhile asks for no seat,
+        // since its device may be back on another one already, and the seat that this took would be taken from that.
+        if (connection.IsClosed)
+            return;
+        var isSeated = await node.Rejoin(matchId, userId, key, seen, Reference());
+        var isLeft = false;
+        if (isSeated)
+        {
+            lock (gate)
+            {
+                if (!(isLeft = connection.IsClosed))
+                    seatedElsewhere[connection] = new Place(matchId, node, key);
+            }
+        }
+
+        // Closed while it was being seated, it went without a word to the match's node: the seat waits for the player.
+        if (isLeft)
+        {
+            await node.Disconnect(key);
+            return;
+        }
+
+        answered(isSeated);
     }
 
     /// <summary>Asks again shortly where the match is, unless it has come here meanwhile or the player has gone.</summary>
@@ -452,13 +460,18 @@ internal sealed partial class NodeMatches(
         return Task.CompletedTask;
     }
 
-    public Task<bool> Rejoin(ulong matchId, string userId, string connection, int seen, IMatchNode from)
+    public async Task<bool> Rejoin(ulong matchId, string userId, string connection, int seen, IMatchNode from)
     {
-        if (rooms.GetValueOrDefault(matchId) is not { } room)
-            return Task.FromResult(false);
+        // A match that no room here holds is looked for again in its stored row before the player is told that it is gone.
+        if ((rooms.GetValueOrDefault(matchId) ?? await Registry.RecoverAsync(matchId)) is not { } room)
+        {
+            log.LogInformation("The match {MatchId:x} that {UserId} of another node comes back for has closed here", matchId, userId);
+            return false;
+        }
+
         var occupant = occupants.GetOrAdd(connection, key => new RemoteOccupant(this, from, key));
         occupant.Room = room;
-        return Task.FromResult(room.Rejoin(occupant, userId, seen));
+        return room.Rejoin(occupant, userId, seen);
     }
 
     public Task Disconnect(string connection)

@@ -50,6 +50,9 @@ internal sealed class MatchJournal(
     /// <summary>The writer waits for the next attempt after a failed one. Under the gate.</summary>
     private bool isWaitingToRetry;
 
+    /// <summary>The matches being forgotten, until the database has let them go: none of these is taken up again. Under the gate.</summary>
+    private readonly HashSet<ulong> forgetting = [];
+
     /// <summary>When the writes began to fail, while they do; used by the writer alone.</summary>
     private long? failingSince;
     private int failedAttempts;
@@ -70,8 +73,18 @@ internal sealed class MatchJournal(
         Add(matchId, new Entry(game, head, moves, players, stored, refused, Done: null));
 
     /// <summary>Forgets the match, unless another node holds it now; then calls back. Made again, as a write is, until it is stored.</summary>
-    public void Forget(ulong matchId, int game, Action stored) =>
-        Add(matchId, new Entry(game, Head: null, Moves: default, Players: [], stored, Refused: stored, Done: null));
+    public void Forget(ulong matchId, int game, Action stored)
+    {
+        lock (gate)
+            forgetting.Add(matchId);
+        Action forgotten = () =>
+        {
+            lock (gate)
+                forgetting.Remove(matchId);
+            stored();
+        };
+        Add(matchId, new Entry(game, Head: null, Moves: default, Players: [], forgotten, Refused: forgotten, Done: null));
+    }
 
     /// <summary>
     /// Whether no other node has taken the match up, as this one's result must not be stored for a match that another holds now;
@@ -158,15 +171,24 @@ internal sealed class MatchJournal(
             await database.Ready; // The tables' database may not exist before.
         if (membership is not null)
             await membership.JoinedAsync();
-        return await WithResultsAsync(await Task.Run(() => TheTable.Claim([], isStart: true)));
+        return await WithResultsAsync(await Task.Run(() => TheTable.Claim([], [], isStart: true)));
     }
 
     /// <summary>
     /// While the node runs, the matches of nodes that the cluster has struck off: those that this node's players wait for and those
     /// left to it before, then its share of the rest. A match wanted here and not yet free is left to this node when its own dies.
     /// </summary>
-    public async Task<List<StoredMatch>> ClaimAsync(IReadOnlyCollection<ulong> wanted) =>
-        await WithResultsAsync(await Task.Run(() => TheTable.Claim(wanted, isStart: false)));
+    /// <param name="own">
+    /// Matches that no room here holds while something says that they are here: those that the database still keeps as this node's, as
+    /// a room let go that no other node took up, are taken up again from their rows; those being forgotten are not.
+    /// </param>
+    public async Task<List<StoredMatch>> ClaimAsync(IReadOnlyCollection<ulong> wanted, IReadOnlyCollection<ulong>? own = null)
+    {
+        ulong[] strays;
+        lock (gate)
+            strays = [.. (own ?? []).Where(matchId => !forgetting.Contains(matchId))];
+        return await WithResultsAsync(await Task.Run(() => TheTable.Claim(wanted, strays, isStart: false)));
+    }
 
     /// <summary>
     /// A game's result is stored before the match is forgotten and its players are told: a server that died in between leaves a match
@@ -385,7 +407,8 @@ internal sealed class MatchJournal(
     {
         /// <summary>The matches that become this server's; a server alone has them all at its start, and none later.</summary>
         /// <param name="wanted">Matches that this node's players wait for.</param>
-        public abstract List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart);
+        /// <param name="own">Matches of this node's own, as stored, that no room here holds.</param>
+        public abstract List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, IReadOnlyCollection<ulong> own, bool isStart);
 
         /// <summary>In one transaction.</summary>
         /// <returns>The matches whose changes were refused, since another node holds them now; these were left as that node keeps them.</returns>
@@ -473,7 +496,7 @@ internal sealed class MatchJournal(
             insertMove = Prepare("INSERT OR REPLACE INTO RunningMoves (MatchId, Ply, Move) VALUES (?1, ?2, ?3)");
         }
 
-        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart)
+        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, IReadOnlyCollection<ulong> own, bool isStart)
         {
             if (!isStart)
                 return [];
@@ -666,7 +689,7 @@ internal sealed class MatchJournal(
             transaction.Commit();
         }
 
-        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, bool isStart)
+        public override List<StoredMatch> Claim(IReadOnlyCollection<ulong> wanted, IReadOnlyCollection<ulong> own, bool isStart)
         {
             if (node.Length == 0 && !isStart)
                 return [];
@@ -674,7 +697,7 @@ internal sealed class MatchJournal(
             {
                 try
                 {
-                    var claimed = ClaimOnce(wanted, isStart);
+                    var claimed = ClaimOnce(wanted, own, isStart);
                     if (!isStart)
                         LeaveTo([.. wanted.Except(claimed.Select(match => match.MatchId)).Select(id => (long)id)]);
                     return claimed;
@@ -687,7 +710,7 @@ internal sealed class MatchJournal(
             }
         }
 
-        private List<StoredMatch> ClaimOnce(IReadOnlyCollection<ulong> wanted, bool isStart)
+        private List<StoredMatch> ClaimOnce(IReadOnlyCollection<ulong> wanted, IReadOnlyCollection<ulong> own, bool isStart)
         {
             using var connection = source.OpenConnection();
             using var transaction = connection.BeginTransaction(System.Data.IsolationLevel.RepeatableRead);
@@ -703,7 +726,7 @@ internal sealed class MatchJournal(
                         FROM nodes WHERE alive),
                     me AS (SELECT place, count FROM living WHERE "SiloName" = $1)
                     UPDATE "RunningMatches" SET "Owner" = $1, "Heir" = '', "Claim" = "Claim" + 1
-                    WHERE ($6 AND "Owner" = $1)
+                    WHERE (($6 OR "MatchId" = ANY($7)) AND "Owner" = $1)
                         OR (("Owner" = '' OR "Owner" IN (SELECT "SiloName" FROM nodes WHERE dead))
                             AND ("MatchId" = ANY($5) OR "Heir" = $1
                                 OR ("Heir" NOT IN (SELECT "SiloName" FROM living)
@@ -721,6 +744,7 @@ internal sealed class MatchJournal(
                         new NpgsqlParameter<int> { TypedValue = Active },
                         new NpgsqlParameter<long[]> { TypedValue = [.. wanted.Select(id => (long)id)] },
                         new NpgsqlParameter<bool> { TypedValue = isStart },
+                        new NpgsqlParameter<long[]> { TypedValue = [.. own.Select(id => (long)id)] },
                     },
                 };
             var heads = new List<(ulong MatchId, int Game, string State)>();
@@ -927,12 +951,15 @@ internal sealed class MatchJournal(
         /// <summary>A match that this node has stored is no longer its own where its row names another owner or claim, or is gone.</summary>
         public override async Task<bool> HoldsAsync(ulong matchId)
         {
+            // The claim is taken as it was before the row is read: the match's first write may be stored while the row is read, and a
+            // row read before it, and so missing, is that of a match not yet stored, which is this node's, not one that went elsewhere.
+            long? known = claims.TryGetValue(matchId, out var claim) ? claim : null;
             await using var read = source.CreateCommand("""SELECT "Owner", "Claim" FROM "RunningMatches" WHERE "MatchId" = $1""");
             read.Parameters.Add(new NpgsqlParameter<long> { TypedValue = (long)matchId });
             await using var rows = await read.ExecuteReaderAsync();
             if (!await rows.ReadAsync())
-                return !claims.ContainsKey(matchId);
-            return rows.GetString(0) == node && rows.GetInt64(1) == ClaimOf(matchId);
+                return known is null;
+            return rows.GetString(0) == node && rows.GetInt64(1) == (known ?? 0);
         }
 
         public override int? StoredGameOf(ulong matchId)

@@ -30,6 +30,12 @@ internal sealed class MatchRegistry : IAsyncDisposable
     private readonly Dictionary<ulong, List<Awaiting>> awaited = [];
     private readonly ServerRuntime.Alarm awaitedAlarm;
 
+    /// <summary>
+    /// Matches said to be here while no room here holds them, to be looked for again in the stored rows by the next claim, with what
+    /// waits for each; under the lock of <see cref="awaited"/>.
+    /// </summary>
+    private readonly Dictionary<ulong, TaskCompletionSource<MatchRoom?>> strays = [];
+
     /// <summary>Rings whenever there may be matches to claim: the membership changed, or a player waits for a new one.</summary>
     private readonly SemaphoreSlim claiming = new(0);
     private readonly CancellationTokenSource ending;
@@ -121,6 +127,27 @@ internal sealed class MatchRegistry : IAsyncDisposable
     }
 
     public MatchRoom? Find(ulong matchId) => rooms.GetValueOrDefault(matchId);
+
+    /// <summary>
+    /// For a match that a player's grain or another node says is here while no room here holds it: looks again at its stored row, and
+    /// takes it up from there where the row says that it is this node's, as after a room let it go that no other node took up. It is
+    /// claimed in the same line as the matches of the dead, so that one match never opens twice.
+    /// </summary>
+    /// <returns>The room once it is here; none where the match is not this node's to take up.</returns>
+    public Task<MatchRoom?> RecoverAsync(ulong matchId)
+    {
+        lock (awaited)
+        {
+            if (Find(matchId) is { } room)
+                return Task.FromResult<MatchRoom?>(room);
+            if (membership is null || ending.IsCancellationRequested)
+                return Task.FromResult<MatchRoom?>(null);
+            if (!strays.TryGetValue(matchId, out var found))
+                strays[matchId] = found = new TaskCompletionSource<MatchRoom?>(TaskCreationOptions.RunContinuationsAsynchronously);
+            claiming.Release();
+            return found.Task;
+        }
+    }
 
     /// <summary>The last match that the player was seated in, while it is open.</summary>
     public MatchRoom? RoomOf(string userId) => roomsByPlayer.GetValueOrDefault(userId);
@@ -360,25 +387,42 @@ internal sealed class MatchRegistry : IAsyncDisposable
             if (stopping.IsCancellationRequested)
                 break;
             ulong[] wanted;
+            List<KeyValuePair<ulong, TaskCompletionSource<MatchRoom?>>> recovering;
             lock (awaited)
+            {
                 wanted = [.. awaited.Keys];
-            round = ClaimAsync(wanted);
+                recovering = [.. strays];
+                strays.Clear();
+            }
+
+            round = ClaimAsync(wanted, [.. recovering.Select(stray => stray.Key).Where(matchId => Find(matchId) is null)]);
             await round;
+            recovering.ForEach(stray => stray.Value.TrySetResult(Find(stray.Key)));
+        }
+
+        lock (awaited)
+        {
+            foreach (var stray in strays.Values)
+                stray.TrySetResult(null);
+            strays.Clear();
         }
 
         await watching.ContinueWith(_ => { }, TaskScheduler.Default);
     }
 
-    private async Task ClaimAsync(ulong[] wanted)
+    private async Task ClaimAsync(ulong[] wanted, ulong[] own)
     {
         var now = opening = new Opening();
         try
         {
-            var claimed = await services.Journal.ClaimAsync(wanted);
+            var claimed = await services.Journal.ClaimAsync(wanted, own);
             if (claimed.Count > 0)
             {
                 await OpenAsync(claimed, now);
-                log.LogInformation("Took up {Count} matches of nodes that died", claimed.Count);
+                foreach (var match in claimed.Where(match => own.Contains(match.MatchId)))
+                    log.LogWarning("Took up match {MatchId:x} again from its stored row, which is this node's while no room here held it", match.MatchId);
+                if (claimed.Count(match => !own.Contains(match.MatchId)) is var dead and > 0)
+                    log.LogInformation("Took up {Count} matches of nodes that died", dead);
             }
         }
         catch (Exception error) when (!ending.IsCancellationRequested)
@@ -463,6 +507,11 @@ internal sealed class MatchRegistry : IAsyncDisposable
 
     private void Remove(MatchRoom room)
     {
+        // A node's log is never silent about a match that it lets go.
+        if (room.IsTakenElsewhere)
+            log.LogWarning("Match {MatchId:x} is let go: {Reason}", room.Id, room.LetGoBecause);
+        else
+            log.LogInformation("Match {MatchId:x} closes, its players having left it or been dismissed from it", room.Id);
         rooms.TryRemove(room.Id, out _);
         foreach (var playerId in room.PlayerIds)
             roomsByPlayer.TryRemove(KeyValuePair.Create(playerId, room));

@@ -65,7 +65,7 @@ internal sealed partial class MatchRoom
             // A node taken for dead while it stood still must not store a result for a match that another has taken up meanwhile.
             if (!await services.Journal.HoldsAsync(Id))
             {
-                Enter(TakenElsewhere);
+                Enter(() => TakenElsewhere("the journal says that another node holds it, as its game's result was to be stored"));
                 return;
             }
 

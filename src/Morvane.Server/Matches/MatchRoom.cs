@@ -12,6 +12,8 @@ internal sealed partial class MatchRoom
     /// </summary>
     private static readonly TimeSpan StandingWrite = TimeSpan.FromSeconds(1);
 
+    private const string WriteRefused = "its write was refused, as another node holds it now";
+
     private readonly Lock gate = new();
     private readonly MatchOutbox outbox = new();
     private readonly MatchTerms terms;
@@ -73,7 +75,7 @@ internal sealed partial class MatchRoom
             TellHeld(false);
         };
         onStored = () => Enter(stored);
-        onRefused = () => Enter(TakenElsewhere);
+        onRefused = () => Enter(() => TakenElsewhere(WriteRefused));
         now = runtime.Now;
     }
 
@@ -82,6 +84,9 @@ internal sealed partial class MatchRoom
 
     /// <summary>Another node holds the match now, and this room has let it go: its players are to play it there.</summary>
     public bool IsTakenElsewhere { get; private set; }
+
+    /// <summary>Why the room let its match go to another node, for the node's log; none while it has not.</summary>
+    public string? LetGoBecause { get; private set; }
 
     /// <summary>Tells the two of their seats, the first one first.</summary>
     public void Start() => Enter(() => Array.ForEach(seats, seat => seat.SendToOccupant(occupant => occupant.TakeSeat(this, Describe(seat)))));
@@ -237,12 +242,13 @@ internal sealed partial class MatchRoom
     }
 
     /// <summary>
-    /// The database refused this node's write, since another node took the match up while this one looked dead: the room lets it go
-    /// at once, storing and telling nothing more, and its players are sent to come back for it where it is now.
+    /// The database refused this node's write, or says before a result is stored that the match is no longer this node's, since
+    /// another node took the match up while this one looked dead: the room lets it go at once, storing and telling nothing more, and
+    /// its players are sent to come back for it where it is now.
     /// </summary>
-    private void TakenElsewhere()
+    private void TakenElsewhere(string because)
     {
-        (isClosed, IsTakenElsewhere) = (true, true);
+        (isClosed, IsTakenElsewhere, LetGoBecause) = (true, true, because);
         alarm.Dispose();
         foreach (var seat in seats)
             seat.Occupant?.Recall(Id);

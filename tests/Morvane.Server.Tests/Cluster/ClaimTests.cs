@@ -1,7 +1,12 @@
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
+using Morvane.Server.Bots;
+using Morvane.Server.Connections;
 using Morvane.Server.Hosting;
 using Morvane.Server.Matches;
+using Morvane.Server.Profiles;
 using Morvane.Server.Storage;
 using Npgsql;
 
@@ -107,6 +112,62 @@ public sealed class ClaimTests : IAsyncDisposable
         Assert.Null(ReadMatch(match));
         Assert.Equal(0L, Scalar("""SELECT count(*) FROM "RunningMoves" WHERE "MatchId" = $1""", (long)match));
         Assert.Null(await stale.RunningMatchOfAsync("p1"));
+    }
+
+    /// <summary>
+    /// A room may let its match go while the row stays its node's, no other node having taken it up: asked for the match, the node takes
+    /// it up again from the row and writes on under the claim that it raised. No other node takes it so, nor the node one it forgets.
+    /// </summary>
+    [Fact]
+    public async Task AMatchStoredAsANodesOwnWhileNoRoomThereHoldsItIsTakenUpAgainFromItsRowByThatNodeAlone()
+    {
+        var (node1, node2) = (await OpenAsync("node1"), await OpenAsync("node2"));
+        MarkNodes();
+        const ulong match = 0x2c7;
+        Assert.Equal(Written.Stored, await WriteAsync(node1, match, "first", "e2e4"));
+
+        Assert.Empty(await node2.ClaimAsync([], own: [match]));
+        var taken = Assert.Single(await node1.ClaimAsync([], own: [match]));
+        Assert.Equal((match, "first"), (taken.MatchId, taken.State));
+        Assert.Equal(["e2e4"], taken.Moves ?? []);
+        Assert.True(await node1.HoldsAsync(match));
+        Assert.Equal(Written.Stored, await WriteAsync(node1, match, "again", "e2e4", "e7e5"));
+        Assert.Equal(("node1", "again", "e2e4 e7e5"), ReadMatch(match));
+
+        var forgotten = new TaskCompletionSource();
+        node1.Forget(match, game: 0, forgotten.SetResult);
+        Assert.Empty(await node1.ClaimAsync([], own: [match]));
+        await forgotten.Task.WaitAsync(TestContext.Current.CancellationToken);
+        Assert.Null(ReadMatch(match));
+    }
+
+    /// <summary>
+    /// Asked for a match that no room of its own holds, a node's registry looks at the stored row: one that is the node's is taken up
+    /// and opened from there, in the line of its claims; one of another node that is alive stays with that node.
+    /// </summary>
+    [Fact]
+    public async Task ARegistryAskedForAMatchThatNoRoomOfItsOwnHoldsOpensItFromItsRowWhereTheRowIsItsOwn()
+    {
+        var registry = await StartRegistryAsync("node1");
+        MarkNodes();
+        var state = new MatchState(
+            1, 300, 0, 1, default, false, default,
+            [new SeatState("p1", Guid.NewGuid(), null, 0, 0, 0, null), new SeatState("p2", Guid.NewGuid(), null, 0, 0, 0, null)],
+            new GameState(0, 0, [], [default, default], [300, 300], 0));
+        var json = System.Text.Json.JsonSerializer.Serialize(state, MatchStateJson.Default.MatchState);
+        const ulong own = 0x2c9, others = 0x2cb;
+        Run(
+            """INSERT INTO "RunningMatches" ("MatchId", "Game", "State", "Owner") VALUES ($1, 0, $3, 'node1'), ($2, 0, $3, 'node2')""",
+            (long)own,
+            (long)others,
+            json);
+
+        var room = await registry.RecoverAsync(own).WaitAsync(TestContext.Current.CancellationToken);
+        Assert.Equal(own, room?.Id);
+        Assert.Same(room, registry.Find(own));
+        Assert.Equal(["p1", "p2"], room?.PlayerIds ?? []);
+        Assert.Null(await registry.RecoverAsync(others).WaitAsync(TestContext.Current.CancellationToken));
+        Assert.Equal("node2", ReadOwners()[others]);
     }
 
     [Fact]
@@ -231,6 +292,36 @@ public sealed class ClaimTests : IAsyncDisposable
             new DataFolder(folder), settings, storage, runtime, log ?? NullLogger<MatchJournal>.Instance, new Joined());
         opened.Add(journal);
         return journal;
+    }
+
+    /// <summary>A node's registry of matches on the database, with its stored matches taken up.</summary>
+    private async Task<MatchRegistry> StartRegistryAsync(string node)
+    {
+        var settings = new ServerSettings();
+        (settings.Storage.PostgreSql, settings.Cluster.Id, settings.Cluster.Node) = (database, "test", node);
+        var services = new ServiceCollection()
+            .AddLogging()
+            .AddSingleton(settings)
+            .AddSingleton(new DataFolder(folder))
+            .AddSingleton(new ServerRuntime(TimeProvider.System, null, null, NullLogger<ServerRuntime>.Instance))
+            .AddSingleton(new Database(new PostgresProvider(database)))
+            .AddSingleton<IConfiguration>(new ConfigurationBuilder().Build())
+            .AddSingleton<INodeMembership, Joined>()
+            .AddSingleton<RemoteConfiguration>()
+            .AddSingleton<Leaderboards>()
+            .AddSingleton<ResultRecorder>()
+            .AddSingleton<RelayLimits>()
+            .AddSingleton<MatchJournal>()
+            .AddSingleton<MatchServices>()
+            .AddSingleton<ComputerOpponents>()
+            .AddSingleton<MatchRegistry>()
+            .BuildServiceProvider();
+        opened.Add(services);
+        await services.GetRequiredService<Database>().Ready;
+        var registry = services.GetRequiredService<MatchRegistry>();
+        registry.BeginResuming();
+        await registry.Resumed;
+        return registry;
     }
 
     private void Run(string sql, params object[] values)
