@@ -33,12 +33,6 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
 
     public static DateTime ServerLocalTime => SpecialOfferManager.ServerLocalTime;
 
-    public SpecialOfferController(SpecialOfferV2Data data)
-    {
-        this.data = data;
-        dataInstance = data.Copy();
-    }
-
     public virtual void Init() => dataInstance = data.Copy();
 
     public virtual void UpdateAndRecalculate(DateTime serverLocalTime) => CheckAndClearCountdown(serverLocalTime);
@@ -227,6 +221,12 @@ public class SpecialOfferController : INotificationBadgeTriggerItem
     {
         var length = dataInstance.DurationBeforeConsumed != TimeSpan.Zero ? dataInstance.DurationBeforeConsumed : dataInstance.ActivationDuration;
         SetConsumableOfferExpirationDate(LocalTicks.Add(ServerLocalTime, length));
+    }
+
+    public SpecialOfferController(SpecialOfferV2Data data)
+    {
+        this.data = data;
+        dataInstance = data.Copy();
     }
 
     /// <summary>The template of a redirect offer's cell, made when the shop's list first asks; it is never shown itself.</summary>

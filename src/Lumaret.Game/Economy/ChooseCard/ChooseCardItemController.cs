@@ -25,16 +25,6 @@ public sealed class ChooseCardItemController : Component
     /// <summary>The offered item.</summary>
     public CollectionItemData? CollectionItemData;
 
-    public ChooseCardItemController()
-    {
-        txt_name = collectionItem.NameLabel;
-        btn_overall = Kit.Clickable(Kit.Column(
-            Metrics.Gap,
-            collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
-            btn_choose.Holding(txt_button).Height(Metrics.ButtonHeight)));
-        this.Holding(btn_overall);
-    }
-
     public void Init(CollectionItemData data, int cardAmount, Action<ChooseCardItemController> onClick)
     {
         btn_choose.BindClick(ChooseRewardClicked, clearListeners: true);
@@ -50,4 +40,14 @@ public sealed class ChooseCardItemController : Component
 
     /// <summary>The item display's click, whichever kind of button it shows: it chooses the item.</summary>
     public void OnButtonClicked(CollectionItemButtonType type, CollectionItemData item) => ChooseRewardClicked();
+
+    public ChooseCardItemController()
+    {
+        txt_name = collectionItem.NameLabel;
+        btn_overall = Kit.Clickable(Kit.Column(
+            Metrics.Gap,
+            collectionItem.Size(CollectionItem.CellSize.X, CollectionItem.CellSize.Y),
+            btn_choose.Holding(txt_button).Height(Metrics.ButtonHeight)));
+        this.Holding(btn_overall);
+    }
 }

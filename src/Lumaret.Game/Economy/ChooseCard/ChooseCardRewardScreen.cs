@@ -12,9 +12,6 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
     /// <summary>The entry data while the screen is shown.</summary>
     public Data? cachedData;
 
-    // Cells on the screen, and items offered at most.
-    private const int Offered = 3;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -113,6 +110,9 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
             RewardCollectedCallback = entry.RewardCollectedCallback,
         });
     }
+
+    // Cells on the screen, and items offered at most.
+    private const int Offered = 3;
 
     /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>
     public sealed class Data(Screen previousScreen, CurrencyData currencyData)

@@ -16,15 +16,15 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     private readonly UIColorizer backgroundColorizer = new(UIColor.Yellow_F4BE2D);
     private readonly UIColorizer textColorizer = new(UIColor.Black_040511);
     private readonly LocalizationController text = Kit.Text(TextStyle.Small.Dark);
-    private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
-
-    public BackgroundColorizerBasedOnAmmount() =>
-        this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
-
     public void SetNewAmmount(int ammount)
     {
         text.SetDynamic($"{ammount}");
         textColorizer.Set(ammount > 0 ? normalTextColor : noCurrencyTextColor);
         backgroundColorizer.Set(ammount > 0 ? normalColor : noCurrencyColor);
     }
+
+    private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
+
+    public BackgroundColorizerBasedOnAmmount() =>
+        this.With(background, backgroundColorizer).Size(76, 52).Holding(text.Fill(new Edges(8, 0)).With(textColorizer));
 }

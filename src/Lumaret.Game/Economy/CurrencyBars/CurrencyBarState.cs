@@ -12,16 +12,6 @@ public sealed class CurrencyBarState
 
     private int customSortingOrder;
 
-    /// <summary>A new state is hidden unless it says otherwise.</summary>
-    public CurrencyBarState(
-        CurrencyBarVisibilityState visibility = CurrencyBarVisibilityState.Hidden,
-        CurrencyBarInteractionState interactionState = CurrencyBarInteractionState.Interactable,
-        CurrencyBarSortingOrder sortingOrder = CurrencyBarSortingOrder.ScreenLayerMaxOffset,
-        bool boosterBarVisibility = false,
-        int customSortingOrder = 0) =>
-        (this.visibility, this.interactionState, this.sortingOrder, this.boosterBarVisibility, this.customSortingOrder) =
-        (visibility, interactionState, sortingOrder, boosterBarVisibility, customSortingOrder);
-
     public enum CurrencyBarVisibilityState
     {
         Normal,
@@ -78,4 +68,14 @@ public sealed class CurrencyBarState
 
     public static readonly CurrencyBarState NonInteractableWithBoosterBar =
         new(CurrencyBarVisibilityState.Normal, CurrencyBarInteractionState.NonInteractable, boosterBarVisibility: true);
+
+    /// <summary>A new state is hidden unless it says otherwise.</summary>
+    public CurrencyBarState(
+        CurrencyBarVisibilityState visibility = CurrencyBarVisibilityState.Hidden,
+        CurrencyBarInteractionState interactionState = CurrencyBarInteractionState.Interactable,
+        CurrencyBarSortingOrder sortingOrder = CurrencyBarSortingOrder.ScreenLayerMaxOffset,
+        bool boosterBarVisibility = false,
+        int customSortingOrder = 0) =>
+        (this.visibility, this.interactionState, this.sortingOrder, this.boosterBarVisibility, this.customSortingOrder) =
+        (visibility, interactionState, sortingOrder, boosterBarVisibility, customSortingOrder);
 }

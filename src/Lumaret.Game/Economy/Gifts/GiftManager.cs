@@ -37,24 +37,6 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
     /// <summary>Raised after every new set.</summary>
     public event Action? OnNewGiftsGenerated;
 
-    public const int Slots = 5;
-
-    // The candidates of each slot of the ladder. Card candidates count only while cards can still unlock an item.
-    private static readonly TableGiftReward[][] Ladder =
-    [
-        [new(Currency.ChestKey, 1, 100)],
-        [new(Currency.Gem, 2, 100), new(Currency.Hint, 3, 50), new(Currency.Card, 5, 100)],
-        [
-            new(Currency.Coin, 200, 30), new(Currency.Gem, 2, 100), new(Currency.ChestKey, 1, 100), new(Currency.Hint, 2, 50),
-            new(Currency.Card, 5, 100), new(Currency.Card, 7, 50),
-        ],
-        [
-            new(Currency.Coin, 200, 100), new(Currency.Gem, 3, 30), new(Currency.Hint, 3, 100), new(Currency.Card, 5, 20),
-            new(Currency.Card, 7, 100), new(Currency.Card, 10, 20),
-        ],
-        [new(Currency.ChestKey, 3, 100)],
-    ];
-
     /// <summary>Some gift of the set is still to be opened.</summary>
     public bool CanUserWatchVideoForGift => ActiveGifts is [.., { Status: not (UltimateGiftStatus.WaitingForClaim or UltimateGiftStatus.Claimed) }];
 
@@ -127,6 +109,13 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
     /// <summary>Takes the set and its time from the document; a stored 0 means no time is set.</summary>
     public void ApplyLocalChanges() => ApplyLocalChanges(Profile);
 
+    private void ApplyLocalChanges(PrivatePlayerServerData data)
+    {
+        ActiveGifts.Clear();
+        ActiveGifts.AddRange(data.ActiveGifts);
+        TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
+    }
+
     /// <summary>Forgets the set of the player before.</summary>
     public void InitializeDefaultData()
     {
@@ -149,6 +138,24 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
     };
 
     public void OnCollectGift(UltimateGiftData gift) => SetAndSaveLocalChanges();
+
+    public const int Slots = 5;
+
+    // The candidates of each slot of the ladder. Card candidates count only while cards can still unlock an item.
+    private static readonly TableGiftReward[][] Ladder =
+    [
+        [new(Currency.ChestKey, 1, 100)],
+        [new(Currency.Gem, 2, 100), new(Currency.Hint, 3, 50), new(Currency.Card, 5, 100)],
+        [
+            new(Currency.Coin, 200, 30), new(Currency.Gem, 2, 100), new(Currency.ChestKey, 1, 100), new(Currency.Hint, 2, 50),
+            new(Currency.Card, 5, 100), new(Currency.Card, 7, 50),
+        ],
+        [
+            new(Currency.Coin, 200, 100), new(Currency.Gem, 3, 30), new(Currency.Hint, 3, 100), new(Currency.Card, 5, 20),
+            new(Currency.Card, 7, 100), new(Currency.Card, 10, 20),
+        ],
+        [new(Currency.ChestKey, 3, 100)],
+    ];
 
     protected override void OnAwake()
     {
@@ -199,13 +206,6 @@ public sealed class GiftManager : PersistentSingleton<GiftManager>
         else
             SetAndSaveLocalChanges();
         (isInitialized, TimerInitialized) = (true, true);
-    }
-
-    private void ApplyLocalChanges(PrivatePlayerServerData data)
-    {
-        ActiveGifts.Clear();
-        ActiveGifts.AddRange(data.ActiveGifts);
-        TimeOfNextGift = data.TimeOfNextGiftTicks == 0 ? DateTime.MinValue : UtcTime.FromTicks(data.TimeOfNextGiftTicks);
     }
 
     /// <summary>A damaged set (an unknown state or currency, or nothing in a gift) is replaced by a fresh one.</summary>

@@ -34,9 +34,6 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     /// <summary>The choice of a card item was opened from here.</summary>
     public bool choosingCardCached;
 
-    /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
-    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -169,6 +166,9 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
     }
 
     public bool isInfoOpened => go_info.ActiveSelf;
+
+    /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
+    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
 
     private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
 

@@ -12,9 +12,6 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
 
     public event Action<CollectionItemData> BuyClicked = _ => { };
 
-    // Gems on top of the missing cards' price, which an item that lacks none still costs.
-    private const float BasePrice = 5;
-
     /// <summary>The gems that complete the item.</summary>
     public static int GetPrice(CollectionItemData itemData) =>
         (int)MathF.Ceiling(GetRarityModifier(itemData) * (itemData.requirement - itemData.progress) + BasePrice);
@@ -27,6 +24,9 @@ public sealed partial class ShadyMerchantScreen : ScreenSingleton<ShadyMerchantS
         Rarity.Epic => 3,
         _ => 999,
     };
+
+    // Gems on top of the missing cards' price, which an item that lacks none still costs.
+    private const float BasePrice = 5;
 
     public override void OnShowScreen(object? data)
     {

@@ -25,12 +25,6 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
     /// </summary>
     public event Action<ConversionData?, Vector2> UseClicked = (_, _) => { };
 
-    private ConversionData? offeredConversion;
-
-    public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
-
-    public SimpleTextButton UseButton => useButton;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -54,6 +48,12 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    private ConversionData? offeredConversion;
+
+    public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
+
+    public SimpleTextButton UseButton => useButton;
 
     protected override SceneObject Build() =>
         MissingCurrencyDialog.Build(

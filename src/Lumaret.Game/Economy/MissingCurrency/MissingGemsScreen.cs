@@ -18,8 +18,6 @@ public sealed class MissingGemsScreen : ScreenSingleton<MissingGemsScreen>
 
     public event Action UseClicked = () => { };
 
-    public SimpleTextButton UseButton => useButton;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -29,6 +27,8 @@ public sealed class MissingGemsScreen : ScreenSingleton<MissingGemsScreen>
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    public SimpleTextButton UseButton => useButton;
 
     protected override SceneObject Build() =>
         MissingCurrencyDialog.Build(

@@ -14,16 +14,6 @@ public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
     /// <summary>The price, the reward, and where in the world the pack is.</summary>
     public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
 
-    public IReadOnlyList<BuyBoosterButtonController> BuyButtons => buyButtons;
-
-    public IconButton CloseButton => closeButton;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        closeButton.BindClick(() => CloseClicked());
-    }
-
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its reward flies from there. The place is read
     /// at the tap, as a first showing comes before the packs are laid out.
@@ -35,6 +25,16 @@ public sealed class BuyEvaluationScreen : ScreenSingleton<BuyEvaluationScreen>
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
+
+    public IReadOnlyList<BuyBoosterButtonController> BuyButtons => buyButtons;
+
+    public IconButton CloseButton => closeButton;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
+    }
 
     protected override SceneObject Build() => RefillDialog.Build(
         LocalizationKey.GENERIC_BUY_EVALUATION, ExtraTextKey.SHOP_ABOUT_EVALUATION, buyButtons, out closeButton);

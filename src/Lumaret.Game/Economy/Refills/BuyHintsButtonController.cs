@@ -8,6 +8,18 @@ public sealed class BuyHintsButtonController : Component, IRefillPack
     private readonly LocalizationController? amountLocalization;
     private readonly CurrencyData price;
     private readonly CurrencyData reward;
+    /// <summary>Binds the card to the action with the price and the reward, in place of whatever it did before; none leaves it inert.</summary>
+    public void SetData(Action<CurrencyData, CurrencyData>? action)
+    {
+        onClickAction = action;
+        button.RemoveAllListeners();
+        if (action is not null)
+            button.BindClick(() => action(price, reward));
+    }
+
+    /// <summary>Does what a tap on the card does.</summary>
+    public void OnClick() => onClickAction?.Invoke(price, reward);
+
     private Action<CurrencyData, CurrencyData>? onClickAction;
 
     public BuyHintsButtonController(ShopPack pack)
@@ -31,18 +43,6 @@ public sealed class BuyHintsButtonController : Component, IRefillPack
     public CurrencyData Price => price;
 
     public CurrencyData Reward => reward;
-
-    /// <summary>Binds the card to the action with the price and the reward, in place of whatever it did before; none leaves it inert.</summary>
-    public void SetData(Action<CurrencyData, CurrencyData>? action)
-    {
-        onClickAction = action;
-        button.RemoveAllListeners();
-        if (action is not null)
-            button.BindClick(() => action(price, reward));
-    }
-
-    /// <summary>Does what a tap on the card does.</summary>
-    public void OnClick() => onClickAction?.Invoke(price, reward);
 
     protected override void OnStart()
     {

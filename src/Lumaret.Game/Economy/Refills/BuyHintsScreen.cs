@@ -14,16 +14,6 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
     /// <summary>The price, the reward, and where in the world the pack is.</summary>
     public event Action<CurrencyData, CurrencyData, Vector2> BuyClicked = (_, _, _) => { };
 
-    public IReadOnlyList<BuyHintsButtonController> BuyButtons => buyButtons;
-
-    public IconButton CloseButton => closeButton;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        closeButton.BindClick(() => CloseClicked());
-    }
-
     /// <summary>
     /// Binds each pack to raise <see cref="BuyClicked"/> from where it stands, so that its hints fly from there; while hints are free
     /// no pack sells. The place is read at the tap, as a first showing comes before the packs are laid out.
@@ -44,6 +34,16 @@ public sealed class BuyHintsScreen : ScreenSingleton<BuyHintsScreen>
         if (PlayerManager.Instance.IsAppDataVersionCompatible && SpecialOfferManager.IsUnlimitedHintsActive
             && ScreenManager.Instance.IsCurrentScreen(Screen.BuyHints))
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
+    }
+
+    public IReadOnlyList<BuyHintsButtonController> BuyButtons => buyButtons;
+
+    public IconButton CloseButton => closeButton;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        closeButton.BindClick(() => CloseClicked());
     }
 
     protected override SceneObject Build() => RefillDialog.Build(

@@ -5,18 +5,6 @@ namespace Lumaret.Game.Economy.Shop;
 /// <summary>Sells one currency for another.</summary>
 public sealed class CurrencyConversionShopItem : ShopItem
 {
-    public CurrencyConversionShopItem(ShopPack pack)
-        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var amount, out var price, out var image, out var badge),
-            amount!, price!, image, badge)
-    {
-    }
-
-    private CurrencyConversionShopItem(
-        ShopPack pack, SimpleButton card, LocalizationController rewardAmount, LocalizationController priceLabel, Image image,
-        LocalizationController? badge)
-        : base(pack, card, image, badge) =>
-        (price, reward, priceController, rewardAmountController) = (pack.Price, pack.Reward, priceLabel, rewardAmount);
-
     public readonly CurrencyData price;
 
     public readonly CurrencyData reward;
@@ -26,10 +14,6 @@ public sealed class CurrencyConversionShopItem : ShopItem
 
     /// <summary>The reward, as a plain number.</summary>
     public readonly LocalizationController rewardAmountController;
-
-    public event Action? Bought;
-
-    private static CurrencyManager Wallet => CurrencyManager.Instance;
 
     protected override void Start()
     {
@@ -50,6 +34,22 @@ public sealed class CurrencyConversionShopItem : ShopItem
         Bought?.Invoke();
         Wallet.AnimateCurrency(Transform.Position, reward);
     }
+
+    public CurrencyConversionShopItem(ShopPack pack)
+        : this(pack, ShopCard.Of(pack, $"{pack.Reward.Amount}", showPrice: true, out var amount, out var price, out var image, out var badge),
+            amount!, price!, image, badge)
+    {
+    }
+
+    private CurrencyConversionShopItem(
+        ShopPack pack, SimpleButton card, LocalizationController rewardAmount, LocalizationController priceLabel, Image image,
+        LocalizationController? badge)
+        : base(pack, card, image, badge) =>
+        (price, reward, priceController, rewardAmountController) = (pack.Price, pack.Reward, priceLabel, rewardAmount);
+
+    public event Action? Bought;
+
+    private static CurrencyManager Wallet => CurrencyManager.Instance;
 
     /// <summary>Missing coins can be bought with gems, after which the pack is tried again; missing gems lead to the shop.</summary>
     private void OnMissing(CurrencyData? missing)

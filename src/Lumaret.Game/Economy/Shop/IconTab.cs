@@ -25,6 +25,26 @@ public sealed class IconTab : IconButton
     /// <summary>Raised with the new selection when it changes.</summary>
     public event Action<bool> OnValueChanged = _ => { };
 
+    public void SetSelected(bool select)
+    {
+        if (Selected == select)
+            return;
+
+        Selected = select;
+        SetState();
+        OnValueChanged(select);
+    }
+
+    public void SetState()
+    {
+        // The rank gives the face its shading, lip and text; the colourer paints it in the tab's colour.
+        var face = GetComponentsInChildren<ButtonFace>(includeInactive: true)[0];
+        face.Rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
+        face.Colorizer.Set(Selected ? checkedColor : uncheckedColor);
+        label.UIColor = face.Rank.Text;
+        content.SetActive(Selected);
+    }
+
     private readonly LocalizationController label;
 
     public IconTab(string icon, Caption caption, SceneNode content)
@@ -34,16 +54,6 @@ public sealed class IconTab : IconButton
         (Icon, IconNativeSize) = (Kit.Icon(icon, 72), false);
         Kit.Raised(this, ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, Icon, label).Padded(new Edges(Metrics.SmallGap, 0)));
         SetState();
-    }
-
-    public void SetSelected(bool select)
-    {
-        if (Selected == select)
-            return;
-
-        Selected = select;
-        SetState();
-        OnValueChanged(select);
     }
 
     protected override void OnStart()
@@ -57,15 +67,5 @@ public sealed class IconTab : IconButton
         base.OnPointerClick(pointer);
         if (changeOnClick)
             SetSelected(!Selected);
-    }
-
-    public void SetState()
-    {
-        // The rank gives the face its shading, lip and text; the colourer paints it in the tab's colour.
-        var face = GetComponentsInChildren<ButtonFace>(includeInactive: true)[0];
-        face.Rank = Selected ? ButtonRank.Primary : ButtonRank.Secondary;
-        face.Colorizer.Set(Selected ? checkedColor : uncheckedColor);
-        label.UIColor = face.Rank.Text;
-        content.SetActive(Selected);
     }
 }

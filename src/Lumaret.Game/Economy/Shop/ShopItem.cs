@@ -20,14 +20,6 @@ public abstract class ShopItem : Component
     /// <summary>The badge's text, shown while the pack has something to praise.</summary>
     public readonly LocalizationController? subtitleLocalization;
 
-    protected ShopItem(ShopPack pack, SimpleButton card, Image image, LocalizationController? subtitleLocalization)
-    {
-        Pack = pack;
-        (button, this.image, this.subtitleLocalization) = (card, image, subtitleLocalization);
-        (sprite, subtitleLabel, subtitlePercentage) = (image.Sprite, pack.Subtitle, pack.SubtitlePercentage);
-        this.Holding(card);
-    }
-
     public event Action ButtonClicked = () => { };
 
     /// <summary>The badge that praises a pack.</summary>
@@ -38,8 +30,6 @@ public abstract class ShopItem : Component
         BestBuy,
         DoubleValue,
     }
-
-    public ShopPack Pack { get; }
 
     /// <summary>What a kind of pack sets up once it stands on its shelf.</summary>
     protected virtual void InitializeOnStart()
@@ -55,6 +45,16 @@ public abstract class ShopItem : Component
         InitializeOnStart();
         button.BindClick(() => ButtonClicked());
     }
+
+    protected ShopItem(ShopPack pack, SimpleButton card, Image image, LocalizationController? subtitleLocalization)
+    {
+        Pack = pack;
+        (button, this.image, this.subtitleLocalization) = (card, image, subtitleLocalization);
+        (sprite, subtitleLabel, subtitlePercentage) = (image.Sprite, pack.Subtitle, pack.SubtitlePercentage);
+        this.Holding(card);
+    }
+
+    public ShopPack Pack { get; }
 
     protected sealed override void OnStart()
     {

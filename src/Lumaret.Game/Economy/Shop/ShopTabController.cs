@@ -8,12 +8,6 @@ public sealed class ShopTabController : Component
     /// <summary>The selected tab.</summary>
     private ShopContent content;
 
-    public ShopTabController(params IReadOnlyList<IconTab> tabs)
-    {
-        this.tabs = [.. tabs];
-        this.Holding(Kit.Row([.. this.tabs.Select(tab => tab.Flex())]));
-    }
-
     public ShopContent SelectedTab => content;
 
     public void Initialize(ShopContent newContent) => SetContent(newContent, initialize: true);
@@ -41,4 +35,10 @@ public sealed class ShopTabController : Component
 
     /// <summary>Makes a click select the tab and then run the action.</summary>
     public void BindClick(ShopContent content, Action action) => tabs[(int)content].BindClick(() => SetContent(content)).BindClick(action);
+
+    public ShopTabController(params IReadOnlyList<IconTab> tabs)
+    {
+        this.tabs = [.. tabs];
+        this.Holding(Kit.Row([.. this.tabs.Select(tab => tab.Flex())]));
+    }
 }

@@ -41,12 +41,6 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
     private DateTime lastFailTime = DateTime.MinValue;
     private int failedLoadsAndShows;
 
-    /// <summary>A video is on the screen: a second one made ready meanwhile waits for the next request.</summary>
-    private bool videoOnScreen;
-
-    /// <summary>The video closed while another screen lay on the helper: the helper goes as soon as it comes to the top.</summary>
-    private bool helperOutlived;
-
     /// <summary>Plays a video as soon as there is one. The caller grants the reward, and reports the video as watched.</summary>
     /// <param name="onCloseCallback">Runs when the video has closed, and learns whether it earned its reward.</param>
     /// <param name="onManualUiLoadingCloseCallback">Runs instead when the player gives up before a video has played.</param>
@@ -96,48 +90,6 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
     public static bool IsAllowedToShowRewardedVideo() =>
         !GameManager.Instance.IsOfflineMode
         && Array.Exists(IsAfterRankedMatch ? AfterRankedMatchPlacements : PreloadedPlacements, AreTriggerConditionsValid);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        shouldBeLoadingVideo = false;
-        ResetFailCounter();
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        Ads.RewardedVideoShown += OnRewardedVideoShow;
-        Ads.RewardedVideoRewarded += OnRewardedVideoReward;
-        Ads.RewardedVideoClicked += OnRewardedVideoClick;
-        Ads.RewardedVideoClose += OnRewardedVideoClose;
-        Ads.RewardedVideoFailedToLoad += OnRewardedVideoFailToLoad;
-        Ads.RewardedVideoFailedToShow += OnRewardedVideoFailToShow;
-        Ads.RewardedVideoLoaded += OnRewardedVideoReady;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (lastFailTime > DateTime.MinValue && failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
-            ResetFailCounter();
-        if (helperOutlived && IsHelperUiShowing())
-        {
-            helperOutlived = false;
-            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, false, null);
-        }
-
-        if (!IsHelperUiShowing() || didTimeOut)
-            return;
-
-        if (!Ads.LoadingVideo && shouldBeLoadingVideo)
-            Ads.TryForceLoadVideo();
-        if ((shouldBeLoadingVideo || Ads.LoadingVideo) && !videoOnScreen && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
-        {
-            didTimeOut = true;
-            VideoPlayerHelperScreen.Instance.RefreshUI(UIState.CantLoadVideo);
-        }
-    }
 
     private void OnRewardedVideoShow()
     {
@@ -258,6 +210,54 @@ public sealed class VideoManager : PersistentSingleton<VideoManager>
     }
 
     private static bool IsHelperUiShowing() => ScreenManager.Instance.IsCurrentScreen(Screen.VideoPlayerHelper);
+
+    /// <summary>A video is on the screen: a second one made ready meanwhile waits for the next request.</summary>
+    private bool videoOnScreen;
+
+    /// <summary>The video closed while another screen lay on the helper: the helper goes as soon as it comes to the top.</summary>
+    private bool helperOutlived;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        shouldBeLoadingVideo = false;
+        ResetFailCounter();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Ads.RewardedVideoShown += OnRewardedVideoShow;
+        Ads.RewardedVideoRewarded += OnRewardedVideoReward;
+        Ads.RewardedVideoClicked += OnRewardedVideoClick;
+        Ads.RewardedVideoClose += OnRewardedVideoClose;
+        Ads.RewardedVideoFailedToLoad += OnRewardedVideoFailToLoad;
+        Ads.RewardedVideoFailedToShow += OnRewardedVideoFailToShow;
+        Ads.RewardedVideoLoaded += OnRewardedVideoReady;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (lastFailTime > DateTime.MinValue && failedLoadsAndShows > 0 && SecondsSince(lastFailTime) >= FAIL_LIMIT_TIMEOUT_SECONDS)
+            ResetFailCounter();
+        if (helperOutlived && IsHelperUiShowing())
+        {
+            helperOutlived = false;
+            ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, false, null);
+        }
+
+        if (!IsHelperUiShowing() || didTimeOut)
+            return;
+
+        if (!Ads.LoadingVideo && shouldBeLoadingVideo)
+            Ads.TryForceLoadVideo();
+        if ((shouldBeLoadingVideo || Ads.LoadingVideo) && !videoOnScreen && SecondsSince(startLoadingTime) >= LOAD_TIMEOUT_SECONDS)
+        {
+            didTimeOut = true;
+            VideoPlayerHelperScreen.Instance.RefreshUI(UIState.CantLoadVideo);
+        }
+    }
 
     private static AdManager Ads => AdManager.Instance;
 

@@ -11,8 +11,6 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
 
     public const float BUTTON_SHOW_DELAY = 2;
 
-    private Routine? delayedCancelButton;
-
     /// <summary>The player gives up waiting, by the cancel button or the back key. Starts with an empty handler.</summary>
     public event Action cancelClicked = delegate { };
 
@@ -62,13 +60,15 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
         base.OnScreenFocusLost(data);
     }
 
+    protected override void OnAndroidBackButtonClick() => cancelClicked();
+
+    private Routine? delayedCancelButton;
+
     protected override void OnStart()
     {
         base.OnStart();
         cancelButton.BindClick(() => cancelClicked());
     }
-
-    protected override void OnAndroidBackButtonClick() => cancelClicked();
 
     private IEnumerable<Wait> ShowCancelButtonLater()
     {

@@ -68,8 +68,14 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 
     public RectTransform? ChestKeyEndRectTransform;
 
-    // The bar that all screens share, laid over whichever has the focus.
-    private readonly CurrencyBar bar = new();
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+
+        // The bar's canvas goes with its object: it stays off until a screen asks for the bar.
+        bar.SetActive(false);
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
 
     public void Add(CurrencyData data, CurrencyGainSource? gainSource, bool updateCurrencyBar = true) =>
         Add(data.Amount, data.Currency, gainSource, updateCurrencyBar);
@@ -308,6 +314,9 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
     /// <summary>Every icon vanishes, and no flight reports its landing.</summary>
     public void ForceStopAllCurrencyAnimations() => currencyCollector.ForceStopFlyAnimation();
 
+    // The bar that all screens share, laid over whichever has the focus.
+    private readonly CurrencyBar bar = new();
+
     /// <summary>The bar, wherever it is laid over the screen.</summary>
     public SceneNode Bar => bar;
 
@@ -325,15 +334,6 @@ public sealed class CurrencyManager : PersistentSingleton<CurrencyManager>
 
     protected override SceneObject Build() =>
         Kit.Layer(bar, ammoEndRectTransform.SceneObject, analyzeTokenEndRectTransform.SceneObject, currencyCollector);
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-
-        // The bar's canvas goes with its object: it stays off until a screen asks for the bar.
-        bar.SetActive(false);
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
 
     protected override void OnStart()
     {

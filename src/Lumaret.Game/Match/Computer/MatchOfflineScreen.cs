@@ -72,9 +72,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
 
     public event Action UndoClicked = delegate { };
 
-    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
-    private const float EndButtonsDelay = 0.1f;
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -83,25 +80,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         endGameStateScreenController.SetActive(false);
         Playfield.Layout.Player.Room.KeepClearOf(endGameScreen);
         opponentAsCommunicationsButton = Playfield.Layout.Opponent.AddAvatarButton();
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        opponentAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
-        optionsButton.BindClick(() => OptionsClicked?.Invoke());
-        resignButton.BindClick(() => ResignClicked?.Invoke());
-        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked?.Invoke());
-        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked?.Invoke());
-        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
-        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
-        endBackButton.BindClick(() => EndScreenBackClicked?.Invoke());
-        rematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
-        endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke());
-        endScreenUndoButton.BindClick(() => UndoClicked?.Invoke());
-        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     public override void OnShowScreen(object? data)
@@ -191,6 +169,28 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     public MatchOfflineScreenLogic OfflineScreenLogic => (MatchOfflineScreenLogic)ScreenLogic;
 
     public static bool IsInMatch => ScreenManager.Contains(Screen.MatchOffline);
+
+    /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
+    private const float EndButtonsDelay = 0.1f;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Playfield.CommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        opponentAsCommunicationsButton.BindClick(() => CommunicationsClicked?.Invoke());
+        optionsButton.BindClick(() => OptionsClicked?.Invoke());
+        resignButton.BindClick(() => ResignClicked?.Invoke());
+        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked?.Invoke());
+        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked?.Invoke());
+        emotes.EmojiSent += () => CommunicationsBackClicked?.Invoke();
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked?.Invoke());
+        endBackButton.BindClick(() => EndScreenBackClicked?.Invoke());
+        rematchButton.BindClick(() => EndScreenRematchClicked?.Invoke());
+        endScreenCollectButton.BindClick(() => EndScreenCollectClicked?.Invoke());
+        endScreenUndoButton.BindClick(() => UndoClicked?.Invoke());
+        endGameStateScreenController.BuyMovesButtonAction = () => OfflineScreenLogic.BuyMovesActionHandled();
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+    }
 
     /// <param name="result">What is told.</param>
     /// <param name="reward">What the player can collect, in place of continuing.</param>

@@ -42,34 +42,6 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     /// <summary>The daily challenge that this visit has completed, if any.</summary>
     public ChallengeConfig? CompletedConfigInThisGame;
 
-    private const float PauseAfterMateEffect = 0.1f;
-    private const float PauseAfterRunningOut = 1;
-    private const int ChallengeWinsForMilestone = 3;
-
-    /// <summary>None while the game runs.</summary>
-    private OfflineMatchResult? result;
-
-    private MatchOfflineScreenData matchScreenData => this.View.MatchScreenData;
-
-    /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
-    public ChallengeConfig? CachedChallengeConfigData => this.View.cachedChallengeConfigData;
-
-    private OfflineChessBoardController Board => playfield.ChessBoardController;
-
-    private int MovesPrice => MatchOfflineScreen.MovesTimePrices[this.View.MovesBoughtAmount];
-
-    private string GameModeForAnalytics => CurrentMatchTimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
-    /// <summary>Arrows always help; boosters only once one was used.</summary>
-    private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch
-    {
-        OfflineMatchMode.NoHelp => true,
-        OfflineMatchMode.Boosters => !playfield.BoosterUsed,
-        _ => false,
-    };
-
     public override void Initialize()
     {
         playfield = this.View.Playfield;
@@ -149,6 +121,36 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         playfield.ResumeGame();
         ClearEnd();
     }
+
+    private const float PauseAfterMateEffect = 0.1f;
+
+    private const float PauseAfterRunningOut = 1;
+
+    private const int ChallengeWinsForMilestone = 3;
+
+    /// <summary>None while the game runs.</summary>
+    private OfflineMatchResult? result;
+
+    private MatchOfflineScreenData matchScreenData => this.View.MatchScreenData;
+
+    /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
+    public ChallengeConfig? CachedChallengeConfigData => this.View.cachedChallengeConfigData;
+
+    private OfflineChessBoardController Board => playfield.ChessBoardController;
+
+    private int MovesPrice => MatchOfflineScreen.MovesTimePrices[this.View.MovesBoughtAmount];
+
+    private string GameModeForAnalytics => CurrentMatchTimeMode?.GetGameModeForAnalytics() ?? "NoTimeMode";
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    /// <summary>Arrows always help; boosters only once one was used.</summary>
+    private bool WasWithoutHelp => CurrentMatchHelperModeIndex switch
+    {
+        OfflineMatchMode.NoHelp => true,
+        OfflineMatchMode.Boosters => !playfield.BoosterUsed,
+        _ => false,
+    };
 
     /// <summary>Buys the next package of extra moves for gems; without enough of them, the missing gems are offered over the game.</summary>
     public void BuyMovesActionHandled() => CurrencyManager.Instance.TryBuy(

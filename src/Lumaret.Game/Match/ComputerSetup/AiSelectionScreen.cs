@@ -37,16 +37,20 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
 
     private readonly SimpleButton playButton = Kit.TextButton(ButtonRank.Primary, GENERIC_PLAY, "Swords", Metrics.LargeButtonHeight);
 
-    public AiSelectionScreen()
-    {
-        difficultyController = new DifficultyAiSettingController(helpController);
-        infoButtonActivedSprite = infoButton.ActiveStateIcon;
-        infoButtonDeactivatedSprite = infoButton.DefaultStateIcon;
-    }
-
     public event Action BackClicked = delegate { };
 
     public event Action PlayClicked = delegate { };
+
+    /// <summary>The choices were restored when the view was made; showing it again changes none of them.</summary>
+    public override void OnShowScreen(object? data) => base.OnShowScreen(data);
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (infoButton.State)
+            infoButton.ToggleState();
+        else
+            BackClicked();
+    }
 
     public MatchOfflineScreenData GetMatchSettingsData()
     {
@@ -61,8 +65,12 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         };
     }
 
-    /// <summary>The choices were restored when the view was made; showing it again changes none of them.</summary>
-    public override void OnShowScreen(object? data) => base.OnShowScreen(data);
+    public AiSelectionScreen()
+    {
+        difficultyController = new DifficultyAiSettingController(helpController);
+        infoButtonActivedSprite = infoButton.ActiveStateIcon;
+        infoButtonDeactivatedSprite = infoButton.DefaultStateIcon;
+    }
 
     /// <summary>Before the first frame: the buttons, the stored choices and, during the tutorial, the beginner's tip.</summary>
     protected override void OnStart()
@@ -87,14 +95,6 @@ public sealed partial class AiSelectionScreen : ScreenSingleton<AiSelectionScree
         btn_tutorialBeginner.SetActive(true);
         TutorialManager.Instance.SeenStage(TutorialManager.PlayTutorial.PracticeVsAi);
         PlayerManager.Instance.LocalData.CustomGameFlipOnceToAllowBoosters = true;
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (infoButton.State)
-            infoButton.ToggleState();
-        else
-            BackClicked();
     }
 
     /// <summary>A tap on either tip puts both away.</summary>

@@ -27,11 +27,6 @@ public class AiSettingController : Component
 
     protected int selectedIndex;
 
-    private const float CardHeight = 176;
-    private const float IconSize = 132;
-
-    public AiSettingController(AiSettingType settingType) => this.settingType = settingType;
-
     public enum AiSettingType
     {
         None,
@@ -43,7 +38,34 @@ public class AiSettingController : Component
 
     public int SelectedIndex => selectedIndex;
 
-    private IReadOnlyList<AiSetting> Settings => settingType switch
+    /// <summary>Binds the arrows and shows a stored choice; one that the list no longer has becomes the first.</summary>
+    public virtual void Init(int index)
+    {
+        btn_left.BindClick(() => ButtonClicked(left: true), clearListeners: true);
+        btn_right.BindClick(() => ButtonClicked(left: false), clearListeners: true);
+        selectedIndex = index >= 0 && index < GetSettingsCount() ? index : 0;
+        RefreshUI();
+    }
+
+    protected virtual void SetIndexAfterClick(bool left) =>
+        selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
+
+    public void ButtonClicked(bool left)
+    {
+        SetIndexAfterClick(left);
+        RefreshUI();
+        SetLocalDataIndex();
+    }
+
+    public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
+
+    private const float CardHeight = 176;
+
+    private const float IconSize = 132;
+
+    public AiSettingController(AiSettingType settingType) => this.settingType = settingType;
+
+    private IReadOnlyList<IAiSetting> Settings => settingType switch
     {
         AiSettingType.Difficulty => aiSettings.difficultySettings,
         AiSettingType.Color => aiSettings.colorSettings,
@@ -66,27 +88,6 @@ public class AiSettingController : Component
             Kit.ListRow(btn_left, picture.Size(IconSize), choice.Flex(), btn_right).Height(CardHeight));
     }
 
-    /// <summary>Binds the arrows and shows a stored choice; one that the list no longer has becomes the first.</summary>
-    public virtual void Init(int index)
-    {
-        btn_left.BindClick(() => ButtonClicked(left: true), clearListeners: true);
-        btn_right.BindClick(() => ButtonClicked(left: false), clearListeners: true);
-        selectedIndex = index >= 0 && index < GetSettingsCount() ? index : 0;
-        RefreshUI();
-    }
-
-    public void ButtonClicked(bool left)
-    {
-        SetIndexAfterClick(left);
-        RefreshUI();
-        SetLocalDataIndex();
-    }
-
-    public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
-
-    protected virtual void SetIndexAfterClick(bool left) =>
-        selectedIndex = (selectedIndex + (left ? Settings.Count - 1 : 1)) % Settings.Count;
-
     /// <summary>Chooses an option directly, as a step of the arrows would: shown and stored.</summary>
     protected void Choose(int index)
     {
@@ -102,13 +103,13 @@ public class AiSettingController : Component
     {
         var setting = Settings[selectedIndex];
         var time = setting is AiTimeSetting { unlimited: false } timed ? RemoteConfigData.OfflineGameModes[timed.timeModeIndex] : null;
-        txt_description.SetDynamic(setting.localizationKey.LocalizationKey, setting switch
+        txt_description.SetDynamic(setting.Text.LocalizationKey, setting switch
         {
             AiDifficultySetting difficulty => [difficulty.level, difficulty.elo],
             _ when time is not null => [time.IsInMinutes ? time.Minutes : time.MatchTime, time.AdditionTime],
             _ => [],
         });
-        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = setting.image;
+        img_icon.Fill(time is null ? 0 : Metrics.Gap - Metrics.SmallGap / 2).Sprite = setting.Picture;
         txt_icon_upper.SetActive(time is not null);
         txt_icon_upper.SetDynamic(time?.MatchTimePrimeString ?? "");
         LocalizationKey? timeClass = (EloModes?)time?.EloMode switch

@@ -6,8 +6,6 @@ namespace Lumaret.Game.Match.ComputerSetup;
 /// <remarks>Made once a run, since its pictures are those of the run's content.</remarks>
 public sealed class AiSettingsPersistentData
 {
-    private static readonly PerRun<AiSettingsPersistentData> ShippedOfRun = new(() => new AiSettingsPersistentData());
-
     public readonly List<AiColorSetting> colorSettings =
     [
         new(AiColor.White, OFFLINE_COLOR_WHITE, "Practice/White"),
@@ -41,6 +39,8 @@ public sealed class AiSettingsPersistentData
         Random,
     }
 
+    private static readonly PerRun<AiSettingsPersistentData> ShippedOfRun = new(() => new AiSettingsPersistentData());
+
     /// <summary>The set-up as the game ships it.</summary>
     public static AiSettingsPersistentData Shipped => ShippedOfRun.Value;
 
@@ -57,41 +57,69 @@ public sealed class AiSettingsPersistentData
         $"Icons/{(EloModes)mode.EloMode}");
 
     /// <summary>One option: its text, kept by the key's name as content keeps texts, and its picture.</summary>
-    public abstract class AiSetting(LocalizationKeyWrapper localizationKey, string imagePath)
+    public interface IAiSetting
     {
+        LocalizationKeyWrapper Text { get; }
+
+        Sprite? Picture { get; }
+    }
+
+    public sealed class AiColorSetting(AiColor color, LocalizationKeyWrapper localizationKey, string imagePath) : IAiSetting
+    {
+        public readonly AiColor color = color;
+
         public readonly LocalizationKeyWrapper localizationKey = localizationKey;
 
         public readonly Sprite? image = Sprite.Load(imagePath);
-    }
 
-    public sealed class AiColorSetting(AiColor color, LocalizationKeyWrapper localizationKey, string imagePath)
-        : AiSetting(localizationKey, imagePath)
-    {
-        public readonly AiColor color = color;
+        LocalizationKeyWrapper IAiSetting.Text => localizationKey;
+
+        Sprite? IAiSetting.Picture => image;
     }
 
     /// <summary>The level and rating are shown beside the bot; which bot plays is the option's place in the list.</summary>
-    public sealed class AiDifficultySetting(int level, int elo, LocalizationKeyWrapper localizationKey, string imagePath)
-        : AiSetting(localizationKey, imagePath)
+    public sealed class AiDifficultySetting(int level, int elo, LocalizationKeyWrapper localizationKey, string imagePath) : IAiSetting
     {
         public readonly int level = level;
 
         public readonly int elo = elo;
+
+        public readonly LocalizationKeyWrapper localizationKey = localizationKey;
+
+        public readonly Sprite? image = Sprite.Load(imagePath);
+
+        LocalizationKeyWrapper IAiSetting.Text => localizationKey;
+
+        Sprite? IAiSetting.Picture => image;
     }
 
     /// <summary>A time mode of the offline table by its position; an unlimited option has a negative one.</summary>
-    public sealed class AiTimeSetting(int timeModeIndex, bool unlimited, LocalizationKeyWrapper localizationKey, string imagePath)
-        : AiSetting(localizationKey, imagePath)
+    public sealed class AiTimeSetting(int timeModeIndex, bool unlimited, LocalizationKeyWrapper localizationKey, string imagePath) : IAiSetting
     {
         public readonly int timeModeIndex = timeModeIndex;
 
         public readonly bool unlimited = unlimited;
+
+        public readonly LocalizationKeyWrapper localizationKey = localizationKey;
+
+        public readonly Sprite? image = Sprite.Load(imagePath);
+
+        LocalizationKeyWrapper IAiSetting.Text => localizationKey;
+
+        Sprite? IAiSetting.Picture => image;
     }
 
     /// <summary>The information panel explains each help mode beside its picture.</summary>
-    public sealed class AiHelpSetting(LocalizationKeyWrapper localizationKey, string imagePath, ExtraTextKey explanation)
-        : AiSetting(localizationKey, imagePath)
+    public sealed class AiHelpSetting(LocalizationKeyWrapper localizationKey, string imagePath, ExtraTextKey explanation) : IAiSetting
     {
+        public readonly LocalizationKeyWrapper localizationKey = localizationKey;
+
+        public readonly Sprite? image = Sprite.Load(imagePath);
+
         public readonly ExtraTextKey explanation = explanation;
+
+        LocalizationKeyWrapper IAiSetting.Text => localizationKey;
+
+        Sprite? IAiSetting.Picture => image;
     }
 }

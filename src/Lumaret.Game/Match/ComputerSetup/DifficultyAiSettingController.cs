@@ -5,15 +5,35 @@ public sealed class DifficultyAiSettingController : AiSettingController
 {
     private readonly HelpAiSettingController helpSettingController;
 
+    public override void Init(int index)
+    {
+        base.Init(index);
+        LimitHelp();
+    }
+
+    /// <summary>An arrow's step also sets which help the bot now leaves out.</summary>
+    protected override void SetIndexAfterClick(bool left)
+    {
+        base.SetIndexAfterClick(left);
+        LimitHelp();
+        Greet();
+    }
+
     /// <summary>From this bot on there are no ABC arrows.</summary>
     private const int FirstIndexWithoutAbc = 4;
+
     private const float PortraitSize = 100;
+
     private const float ChosenScale = 1.14f;
+
     private const float Rim = 6;
 
     private readonly ThroneRoomController room = new();
+
     private readonly LocalizationController characterName = Kit.Text(TextStyle.Heading.Left);
+
     private readonly ClipPlayer hop;
+
     private readonly List<(SceneNode Tile, Box Frame, Image Portrait)> ladder = [];
 
     public DifficultyAiSettingController(HelpAiSettingController helpSettingController)
@@ -38,20 +58,6 @@ public sealed class DifficultyAiSettingController : AiSettingController
     }
 
     public event Action? Changed;
-
-    public override void Init(int index)
-    {
-        base.Init(index);
-        LimitHelp();
-    }
-
-    /// <summary>An arrow's step also sets which help the bot now leaves out.</summary>
-    protected override void SetIndexAfterClick(bool left)
-    {
-        base.SetIndexAfterClick(left);
-        LimitHelp();
-        Greet();
-    }
 
     /// <summary>The chosen bot hops and the tips over it go.</summary>
     private void Greet()

@@ -5,8 +5,12 @@ public sealed class HelpAiSettingController() : AiSettingController(AiSettingTyp
 {
     private int skipIndex = NoSkip;
 
-    /// <summary>No option is passed over.</summary>
-    public const int NoSkip = -1;
+    protected override void SetIndexAfterClick(bool left)
+    {
+        base.SetIndexAfterClick(left);
+        while (SelectedIndex == skipIndex && GetSettingsCount() > 1)
+            base.SetIndexAfterClick(left);
+    }
 
     /// <summary>If that option is the chosen one, the choice moves one to the left.</summary>
     public void SetSkipIndex(int index)
@@ -16,10 +20,6 @@ public sealed class HelpAiSettingController() : AiSettingController(AiSettingTyp
             ButtonClicked(left: true);
     }
 
-    protected override void SetIndexAfterClick(bool left)
-    {
-        base.SetIndexAfterClick(left);
-        while (SelectedIndex == skipIndex && GetSettingsCount() > 1)
-            base.SetIndexAfterClick(left);
-    }
+    /// <summary>No option is passed over.</summary>
+    public const int NoSkip = -1;
 }

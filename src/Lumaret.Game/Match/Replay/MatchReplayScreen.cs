@@ -48,11 +48,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Leave as soon as the analysis worker is idle.</summary>
     private bool backToPreviousScreenScheduled;
 
-    private const int StartState = -1;
-
-    /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
-    public const int ColorLength = 9;
-
     /// <summary>A move until the analysis rates it.</summary>
     private const UISettings.UIColor moveColor = UISettings.UIColor.White_FFFFFF;
 
@@ -99,9 +94,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
 
     // The analysis: the ratings, which are free, and the better moves, which cost a hint each. Both are kept in the replay.
-    /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
-    private const bool AUTO_ANALYZE_ENABLED = true;
-
     /// <summary>The ratings, best first: each one's colour and the largest loss in engine units that still falls in it.</summary>
     public static readonly List<MoveStrengthColor> moveStrengthColors =
     [
@@ -161,6 +153,10 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private readonly LocalizationController hintCountController = Kit.Text(ReplayCounters.CountStyle);
     private readonly Box hintCountBackground = CountBackground().Named("HintCount");
     private readonly LocalizationController analyzeTokenCountController = Kit.Text(ReplayCounters.CountStyle);
+
+    /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
+    private const bool AUTO_ANALYZE_ENABLED = true;
+
     private readonly Box analyzeTokenCountBackground = CountBackground();
     private readonly ReplayCounters counters;
 
@@ -173,26 +169,13 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     public event Action AnalyzeClicked = () => { };
 
-    /// <summary>-1 in the starting position, then the index of the move on the board, and the number of moves for the result.</summary>
-    public int CurrentStateIndex => currentStateIndex;
-
-    private int EndState => pgnMoveSequence.Count;
-
-    /// <summary>See <see cref="pgnMoveColorTagIndices"/>.</summary>
-    public IReadOnlyList<(int Move, int Icon)> PgnMoveColorTagIndices => pgnMoveColorTagIndices;
-
-    /// <summary>See <see cref="pgnFormatedMoveIndices"/>.</summary>
-    public IReadOnlyList<(int Start, int Length)> PgnFormatedMoveIndices => pgnFormatedMoveIndices;
-
-    public int LastHighlightedMove => lastHighlightedMove;
-
-    /// <summary>The move text as it is written now.</summary>
-    public string PgnText => pgnBuilder.ToString();
-
-    /// <summary>The transparent copy, with the highlight's tags around the highlighted entry.</summary>
-    public string HighlightedText => pgnHighlighterBuilder.ToString();
-
-    public bool IsAnalyzeRunning => isAnalyzeRunning;
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        StepWithKeys();
+        if (isAnalyzeRunning && PlayerManager.Instance.IsAppDataVersionCompatible)
+            AdvanceAnalysis();
+    }
 
     public override void OnShowScreen(object? data)
     {
@@ -225,6 +208,16 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         ShowCurrentAnalysis();
         backToPreviousScreenScheduled = false;
     }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshButtons();
+    }
+
+    public override void OnScreenFocusLost(object? data) => SaveAnalysis();
+
+    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     public void GoToStartState()
     {
@@ -319,6 +312,99 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
             ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
     }
 
+    public void TryBuyAnalyze()
+    {
+        Wallet.AnalyzeTokenEndRectTransform = analyzeTokenCountController.Transform;
+        if (!Wallet.TryBuy(1, Currency.AnalyzeToken, null, null, CurrencySpendSource.Analyze))
+        {
+            ScreenManager.Show(Screen.BuyAnalyzeTokens, ScreenManager.ScreenShowMode.KeepPrevious);
+            return;
+        }
+
+        OnRefreshAnalyzeTokenCount();
+        StartAnalyze();
+        Wallet.AnalyzeTokenEndRectTransform = null;
+        LogMatchAnalyze();
+        RefreshButtons();
+    }
+
+    /// <summary>A better move already bought, or bought while hints are unlimited, costs nothing; any other costs one hint.</summary>
+    public void ShowBestMoveClicked()
+    {
+        if (CurrentAnalysis is not { } move)
+            return;
+        if (move.IsBestMoveBought || SpecialOfferManager.IsUnlimitedHintsActive)
+        {
+            ApplyBestMove(move);
+            return;
+        }
+
+        Wallet.HintEndRectTransform = hintCountController.Transform;
+        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
+        {
+            // The landing point stays: hints bought on that screen fly to this counter.
+            ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
+            return;
+        }
+
+        ApplyBestMove(move);
+    }
+
+    /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
+    private void TryShowBestMove()
+    {
+        var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
+        playfield.ChessBoardController.Chessboard.ParseMoveNotation(bestMove, out var from, out var to, out _);
+        playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
+        RefreshButtons();
+    }
+
+    /// <summary>Lights the bars of the ratings from this one to the worst; the bars of better ratings stay dark.</summary>
+    private void RefreshColorIndicators(int rating)
+    {
+        foreach (var (index, segment) in strengthElements.Index())
+        {
+            if (index < rating)
+                segment.GetComponent<Box>()!.Color = disabledMoveStrengthIndicatorColor;
+            else
+                segment.Set(moveStrengthColors[index].color);
+        }
+
+        moveStrengthIndicatorRoot.Rating = rating < moveStrengthColors.Count ? (MoveRating)rating : MoveRating.Undefined;
+    }
+
+    private void OnRefreshHintCount() => counters.ShowHints(
+        SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree,
+        CanBuyBestMove);
+
+    private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
+
+    private const int StartState = -1;
+
+    /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
+    public const int ColorLength = 9;
+
+    /// <summary>-1 in the starting position, then the index of the move on the board, and the number of moves for the result.</summary>
+    public int CurrentStateIndex => currentStateIndex;
+
+    private int EndState => pgnMoveSequence.Count;
+
+    /// <summary>See <see cref="pgnMoveColorTagIndices"/>.</summary>
+    public IReadOnlyList<(int Move, int Icon)> PgnMoveColorTagIndices => pgnMoveColorTagIndices;
+
+    /// <summary>See <see cref="pgnFormatedMoveIndices"/>.</summary>
+    public IReadOnlyList<(int Start, int Length)> PgnFormatedMoveIndices => pgnFormatedMoveIndices;
+
+    public int LastHighlightedMove => lastHighlightedMove;
+
+    /// <summary>The move text as it is written now.</summary>
+    public string PgnText => pgnBuilder.ToString();
+
+    /// <summary>The transparent copy, with the highlight's tags around the highlighted entry.</summary>
+    public string HighlightedText => pgnHighlighterBuilder.ToString();
+
+    public bool IsAnalyzeRunning => isAnalyzeRunning;
+
     /// <summary>
     /// Marks an entry of the move list, or none for -1, and shows its rating on the strength meter. The old highlight's end tag
     /// comes out first, as it stands behind the start tag.
@@ -350,8 +436,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         nextButton.BindClick(GoToNextState);
         endButton.BindClick(GoToEndState);
     }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked();
 
     // The arrow keys, Home and End do what the step buttons do, and only what these allow.
     private void StepWithKeys()
@@ -441,60 +525,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     internal void SetMoveColor(int move, string color) => moveText.SetMoveColor(move, color);
 
     private void ShowMoveText() => pgnText.SetDynamic(pgnBuilder.ToString());
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        StepWithKeys();
-        if (isAnalyzeRunning && PlayerManager.Instance.IsAppDataVersionCompatible)
-            AdvanceAnalysis();
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        RefreshButtons();
-    }
-
-    public override void OnScreenFocusLost(object? data) => SaveAnalysis();
-
-    public void TryBuyAnalyze()
-    {
-        Wallet.AnalyzeTokenEndRectTransform = analyzeTokenCountController.Transform;
-        if (!Wallet.TryBuy(1, Currency.AnalyzeToken, null, null, CurrencySpendSource.Analyze))
-        {
-            ScreenManager.Show(Screen.BuyAnalyzeTokens, ScreenManager.ScreenShowMode.KeepPrevious);
-            return;
-        }
-
-        OnRefreshAnalyzeTokenCount();
-        StartAnalyze();
-        Wallet.AnalyzeTokenEndRectTransform = null;
-        LogMatchAnalyze();
-        RefreshButtons();
-    }
-
-    /// <summary>A better move already bought, or bought while hints are unlimited, costs nothing; any other costs one hint.</summary>
-    public void ShowBestMoveClicked()
-    {
-        if (CurrentAnalysis is not { } move)
-            return;
-        if (move.IsBestMoveBought || SpecialOfferManager.IsUnlimitedHintsActive)
-        {
-            ApplyBestMove(move);
-            return;
-        }
-
-        Wallet.HintEndRectTransform = hintCountController.Transform;
-        if (!Wallet.TryBuy(1, Currency.Hint, null, null, CurrencySpendSource.UseHintAnalyze))
-        {
-            // The landing point stays: hints bought on that screen fly to this counter.
-            ScreenManager.Show(Screen.BuyHints, ScreenManager.ScreenShowMode.KeepPrevious);
-            return;
-        }
-
-        ApplyBestMove(move);
-    }
 
     private void ApplyBestMove(AnalyzedMove move)
     {
@@ -659,29 +689,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         return segments;
     }
 
-    /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
-    private void TryShowBestMove()
-    {
-        var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
-        playfield.ChessBoardController.Chessboard.ParseMoveNotation(bestMove, out var from, out var to, out _);
-        playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
-        RefreshButtons();
-    }
-
-    /// <summary>Lights the bars of the ratings from this one to the worst; the bars of better ratings stay dark.</summary>
-    private void RefreshColorIndicators(int rating)
-    {
-        foreach (var (index, segment) in strengthElements.Index())
-        {
-            if (index < rating)
-                segment.GetComponent<Box>()!.Color = disabledMoveStrengthIndicatorColor;
-            else
-                segment.Set(moveStrengthColors[index].color);
-        }
-
-        moveStrengthIndicatorRoot.Rating = rating < moveStrengthColors.Count ? (MoveRating)rating : MoveRating.Undefined;
-    }
-
     private void RefreshButtons()
     {
         moveStrengthIndicatorRoot.SetActive(EndState > 0 && (ReplayData.AnalyzeBought || AnalyzedCount == EndState));
@@ -699,12 +706,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         bestMoveButton.Interactable = CanBuyBestMove;
         return bestMoveButton.ActiveSelf;
     }
-
-    private void OnRefreshHintCount() => counters.ShowHints(
-        SpecialOfferManager.IsUnlimitedHintsActive ? hintCountBackgroundWidthWhenFree : hintCountBackgroundWidthWhenNotFree,
-        CanBuyBestMove);
-
-    private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
 
     private static CurrencyManager Wallet => CurrencyManager.Instance;
 

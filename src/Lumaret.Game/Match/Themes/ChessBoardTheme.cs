@@ -5,18 +5,10 @@ public sealed class ChessBoardTheme
 {
     public const string CHESS_BOARD_THEME_RESOURCES_FOLDER = "Themes/ChessBoards/";
     public const string CHESS_BOARD_PREFIX = "ChessBoardTheme_";
-    public const string DefaultItemId = "i1500";
-
-    [JsonPropertyName("board")] private readonly string boardPath = "";
     private Sprite? board;
     [JsonInclude] private readonly UIThemeChessBoardColors boardThemeColors = new();
     [JsonInclude] private readonly ChessBoardVfxTheme vfxTheme = new();
     private AudioThemeChessboardSounds? sfxTheme;
-
-    public BoardMaterial Material { get; init; }
-
-    /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
-    public Sprite? Board => board ??= Sprite.Load(boardPath);
 
     public Sprite? BoardSprite => Board;
 
@@ -40,6 +32,15 @@ public sealed class ChessBoardTheme
 
     public static ChessBoardTheme? GetChessBoardTheme(string? chessboardItemIndex) =>
         Catalogue.Find<ChessBoardTheme>(PathOf(chessboardItemIndex));
+
+    public const string DefaultItemId = "i1500";
+
+    [JsonPropertyName("board")] private readonly string boardPath = "";
+
+    public BoardMaterial Material { get; init; }
+
+    /// <summary>The 64 squares edge to edge, without a frame or labels; it also covers the board between tower levels.</summary>
+    public Sprite? Board => board ??= Sprite.Load(boardPath);
 
     /// <summary>For an id out of a profile: anything but a shipped board gives the default one.</summary>
     public static ChessBoardTheme GetOrDefault(string? itemId) =>

@@ -25,11 +25,6 @@ public sealed class ChessBoardVfxTheme
     /// <summary>The name of the template that this is a copy of; none on a template.</summary>
     public string? ThemeId { get; private set; }
 
-    public string Name { get; init; } = "";
-
-    /// <summary>Of the particles that a piece stirs up as it lands.</summary>
-    public Color DustColor { get; init; }
-
     public static ChessBoardVfxTheme GetThemeInstance(ChessBoardVfxTheme template) =>
         new() { Name = template.Name, DustColor = template.DustColor, boardStaticVfx = template.boardStaticVfx, ThemeId = template.Name };
 
@@ -74,6 +69,11 @@ public sealed class ChessBoardVfxTheme
         chessBoardVfxControllers.TryGetValue(type, out controller);
 
     public ChessBoardVfxController? GetVfxController(VfxControllerType type) => chessBoardVfxControllers.GetValueOrDefault(type);
+
+    public string Name { get; init; } = "";
+
+    /// <summary>Of the particles that a piece stirs up as it lands.</summary>
+    public Color DustColor { get; init; }
 
     public bool IsPlaying(VfxControllerType type) => GetVfxController(type)?.IsPlaying == true;
 }

@@ -8,17 +8,6 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
     public const string CHESS_PIECE_THEME_RESOURCES_FOLDER = "Themes/ChessSets/";
     public const string CHESS_SET_PREFIX = "ChessPieceTheme_";
 
-    /// <summary>The set whose pieces stand upright for the players on both sides of the screen.</summary>
-    public const string MirrorItemId = "i1102";
-
-    /// <summary>The FEN letters in the order of the sprites.</summary>
-    public const string PieceOrder = "PNBRQKpnbrqk";
-
-    // The catalogue names the pictures by resource path; they are looked up once, when the set is read.
-    [JsonInclude, JsonPropertyName("pieces")] private string[] piecePaths = [];
-    [JsonInclude, JsonPropertyName("possibleMoveSprite")] private string moveMarkerPath = "";
-    [JsonInclude, JsonPropertyName("possibleCaptureSprite")] private string captureMarkerPath = "";
-
     /// <summary>The twelve pieces in the order of <see cref="PieceOrder"/>.</summary>
     [JsonIgnore] public Sprite?[] pieces = [];
 
@@ -40,8 +29,6 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
 
     public Color blackPieceConsumedVfxColor;
 
-    private const char EmptySquare = ' ';
-
     public static ChessPieceTheme? GetChessPieceTheme(string? chessSetItemIndex) =>
         Catalogue.Find<ChessPieceTheme>(PathOf(chessSetItemIndex));
 
@@ -56,6 +43,21 @@ public sealed class ChessPieceTheme : IJsonOnDeserialized
         isPossibleCapture = piece != EmptySquare;
         return isPossibleCapture ? possibleCaptureSprite : possibleMoveSprite;
     }
+
+    /// <summary>The set whose pieces stand upright for the players on both sides of the screen.</summary>
+    public const string MirrorItemId = "i1102";
+
+    /// <summary>The FEN letters in the order of the sprites.</summary>
+    public const string PieceOrder = "PNBRQKpnbrqk";
+
+    // The catalogue names the pictures by resource path; they are looked up once, when the set is read.
+    [JsonInclude, JsonPropertyName("pieces")] private string[] piecePaths = [];
+
+    [JsonInclude, JsonPropertyName("possibleMoveSprite")] private string moveMarkerPath = "";
+
+    [JsonInclude, JsonPropertyName("possibleCaptureSprite")] private string captureMarkerPath = "";
+
+    private const char EmptySquare = ' ';
 
     /// <summary>For an id out of a profile: anything but a shipped set gives the default one.</summary>
     public static ChessPieceTheme GetOrDefault(string? itemId) =>

@@ -16,12 +16,6 @@ public sealed class ChessPieceVfxTheme : IJsonOnDeserialized
     /// <summary>The item that the pack was loaded for.</summary>
     public string? VfxItemId { get; private set; }
 
-    /// <summary>The family whose effects and sounds the pack plays.</summary>
-    public EffectFamily Family { get; init; }
-
-    /// <summary>The capture, check and mate sounds: those of the pack's family.</summary>
-    public AudioThemePieceSounds Sfx => sfx ??= SoundsOf(Family);
-
     public static ChessPieceVfxTheme? GetChessPieceVfxTheme(string? itemId)
     {
         var pack = Catalogue.Find<ChessPieceVfxTheme>(CHESS_PIECE_VFX_THEME_RESOURCES_FOLDER + CHESS_PIECE_VFX_PREFIX + itemId);
@@ -41,6 +35,12 @@ public sealed class ChessPieceVfxTheme : IJsonOnDeserialized
         VfxControllerType.Checkmate => Sfx.Checkmate,
         _ => null,
     };
+
+    /// <summary>The family whose effects and sounds the pack plays.</summary>
+    public EffectFamily Family { get; init; }
+
+    /// <summary>The capture, check and mate sounds: those of the pack's family.</summary>
+    public AudioThemePieceSounds Sfx => sfx ??= SoundsOf(Family);
 
     /// <summary>For an id out of a profile: anything but a shipped pack gives the default one.</summary>
     public static ChessPieceVfxTheme GetOrDefault(string? itemId) =>

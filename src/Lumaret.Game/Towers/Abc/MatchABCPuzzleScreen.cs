@@ -68,22 +68,6 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
         endGameStateScreen.SetActive(false);
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        resignButton.BindClick(() => ResignClicked());
-        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
-        Playfield.ShowCurrencyPane += OnShowCurrencyPane;
-        Playfield.HideCurrencyPane += OnHideCurrencyPane;
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-    }
-
     /// <summary>While the profile is incompatible with this build the menu's buttons stay as they were drawn.</summary>
     protected override void OnUpdate()
     {
@@ -145,6 +129,22 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
 
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
+        Playfield.ShowCurrencyPane += OnShowCurrencyPane;
+        Playfield.HideCurrencyPane += OnHideCurrencyPane;
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+    }
 
     public void ToggleCommunicationsMenu(bool enable)
     {

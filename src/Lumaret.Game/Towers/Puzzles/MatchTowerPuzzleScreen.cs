@@ -48,15 +48,11 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
 
     public event Action EndScreenContinueClicked = () => { };
 
-    /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
-    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchTowerPuzzle);
-
     /// <summary>The board of the screen, which its logic holds.</summary>
     public PuzzlePlayfield Playfield => Logic.playfield;
 
-    private MatchTowerPuzzleScreenLogic Logic => (MatchTowerPuzzleScreenLogic)ScreenLogic;
-
-    public EndGameStateScreenController EndGameStateScreenController => endGameStateScreenController;
+    /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchTowerPuzzle);
 
     protected override void OnAwake()
     {
@@ -99,19 +95,6 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
             CommunicationsClicked();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        resignButton.BindClick(() => ResignClicked());
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-    }
-
     public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
         levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
 
@@ -133,6 +116,23 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     {
         resignButton.SetActive(visible);
         resignButton.Interactable = interactable;
+    }
+
+    private MatchTowerPuzzleScreenLogic Logic => (MatchTowerPuzzleScreenLogic)ScreenLogic;
+
+    public EndGameStateScreenController EndGameStateScreenController => endGameStateScreenController;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     /// <summary>The colour this screen writes a difficulty in; white for a difficulty of no known kind.</summary>
