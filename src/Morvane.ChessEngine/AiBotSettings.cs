@@ -36,14 +36,14 @@ public sealed class AiBotSettings
         (this.suboptimalMoveProbability, this.randomMoveProbability) = (suboptimalMoveProbability, randomMoveProbability);
     }
 
-    /// <summary>For the remote configuration's reader, which fills the fields from the keys it finds.</summary>
-    public AiBotSettings()
-    {
-    }
-
     public bool IsSkillCalculation => skill >= 0;
 
     /// <summary>The timing of a time mode, or the default timing when the bot has none for it.</summary>
     public AiBotGameModeSettings GetGameModeSettings(int gameModeIndex) =>
         timeModeSettings.ElementAtOrDefault(gameModeIndex) ?? defaultTimeModeSettings;
+
+    /// <summary>For the remote configuration's reader, which fills the fields from the keys it finds.</summary>
+    public AiBotSettings()
+    {
+    }
 }

@@ -16,8 +16,6 @@ public sealed class CanvasAspectRatioSwitcher : Component
 
     protected override void OnStart() => AdaptToScreen();
 
-    protected override void OnDestroy() => scaler?.ScreenResized -= AdaptToScreen;
-
     public void AdaptToScreen()
     {
         var viewport = Host.Current.Viewport;
@@ -26,4 +24,6 @@ public sealed class CanvasAspectRatioSwitcher : Component
 
         scaler.MatchWidthOrHeight = (double)viewport.Width / viewport.Height < AspectRatioAdapter.NormalAspectRatio ? 0 : 1;
     }
+
+    protected override void OnDestroy() => scaler?.ScreenResized -= AdaptToScreen;
 }

@@ -23,13 +23,13 @@ public sealed class GridSizeAspectRatioController : AspectRatioAdapter
             : normalSize);
     }
 
+    private void Apply(Vector2 cellSize) => grid?.CellSize = cellSize;
+
     protected override void OnStart()
     {
         grid = GetComponent<GridGroup>();
         base.OnStart();
     }
-
-    private void Apply(Vector2 cellSize) => grid?.CellSize = cellSize;
 
     private protected override RectTransform? Measured => aspectRatioController;
 }

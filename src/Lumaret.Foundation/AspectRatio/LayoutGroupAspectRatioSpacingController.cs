@@ -29,6 +29,12 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
         Apply(float.Lerp(spacing916, band, Share(current, NormalAspectRatio, modifier)));
     }
 
+    private void Apply(float spacing)
+    {
+        layoutGroup ??= GetComponent<LinearGroup>();
+        layoutGroup?.Spacing = spacing;
+    }
+
     protected override void OnStart()
     {
         cachedRes = ScreenSize;
@@ -39,12 +45,6 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
     {
         if (ScreenSizeChanged(ref cachedRes))
             ScaleToFit();
-    }
-
-    private void Apply(float spacing)
-    {
-        layoutGroup ??= GetComponent<LinearGroup>();
-        layoutGroup?.Spacing = spacing;
     }
 
     private protected override RectTransform? Measured => aspectRatioController;

@@ -19,8 +19,6 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
     /// <summary>A width and a height.</summary>
     public Vector2 customNormalAspectRatio = new(9, 16);
 
-    public override void ScaleToFit() => FitToAspectRatio();
-
     public void FitToAspectRatio()
     {
         if (target is null || !TryMeasure(out var current))
@@ -36,6 +34,8 @@ public sealed class LeftRightAspectRatioController : AspectRatioAdapter
 
     private static void Apply(RectTransform target, Vector2 offsets) =>
         target.SetOffsets(target.OffsetMin with { X = offsets.X }, target.OffsetMax with { X = offsets.Y });
+
+    public override void ScaleToFit() => FitToAspectRatio();
 
     private protected override RectTransform? Measured => aspectRatioController;
 }

@@ -26,6 +26,13 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
         Apply(Vector2.Lerp(normalTopBottomOffset, band, Share(current, NormalAspectRatio, modifier)));
     }
 
+    private void Apply(Vector2 insets)
+    {
+        Transform.AnchorMin = Transform.AnchorMin with { Y = 0 };
+        Transform.AnchorMax = Transform.AnchorMax with { Y = 1 };
+        Transform.SetOffsets(Transform.OffsetMin with { Y = insets.Y }, Transform.OffsetMax with { Y = -insets.X });
+    }
+
     protected override void OnStart()
     {
         cachedRes = ScreenSize;
@@ -36,13 +43,6 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
     {
         if (ScreenSizeChanged(ref cachedRes))
             ScaleToFit();
-    }
-
-    private void Apply(Vector2 insets)
-    {
-        Transform.AnchorMin = Transform.AnchorMin with { Y = 0 };
-        Transform.AnchorMax = Transform.AnchorMax with { Y = 1 };
-        Transform.SetOffsets(Transform.OffsetMin with { Y = insets.Y }, Transform.OffsetMax with { Y = -insets.X });
     }
 
     private protected override RectTransform? Measured => aspectRatioController;

@@ -5,11 +5,12 @@ namespace Lumaret.Foundation.Audio;
 /// <summary>All sound goes through here: the music and effect channels, their volumes and switches, and the shared sound themes.</summary>
 public sealed class AudioManager : PersistentSingleton<AudioManager>
 {
+    private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
+
     public const string MASTER_VOLUME_PROPERTY = "MasterVolume";
     public const string MUSIC_VOLUME_PROPERTY = "MusicVolume";
     public const string EFFECT_VOLUME_PROPERTY = "SfxVolume";
 
-    private readonly AudioMixer mainAudioMixer = Host.Current.Audio;
     private readonly AudioSourceBatchController_Music musicBatchController = new() { outputAudioMixerGroup = Host.Current.Audio.Music };
     private readonly AudioSourceBatchController_Sfx soundEffectBatchController =
         new() { outputAudioMixerGroup = Host.Current.Audio.Effects };

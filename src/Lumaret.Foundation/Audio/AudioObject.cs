@@ -8,14 +8,6 @@ public sealed class AudioObject
     private readonly (float Min, float Max) pitchRange = (1, 1);
     private readonly float delay;
     private readonly bool isMusic;
-    private readonly string[] clipPaths;
-
-    /// <param name="clipPaths">Where the variants are shipped. A sound given none has one empty slot, and plays nothing.</param>
-    public AudioObject(params IReadOnlyList<string> clipPaths)
-    {
-        this.clipPaths = clipPaths.Count == 0 ? [""] : [.. clipPaths];
-        audioClips = new AudioClip?[this.clipPaths.Length];
-    }
 
     /// <summary>
     /// The variants, each loaded when first asked for. Shipped clips are shared by all runs, so a shared sound may keep them; a
@@ -43,23 +35,6 @@ public sealed class AudioObject
         init => pitchRange = value;
     }
 
-    /// <summary>Seconds by which every plain <see cref="Play(int)"/> is put off.</summary>
-    public float Delay
-    {
-        get => delay;
-        init => delay = value;
-    }
-
-    /// <summary>Music is never played as an effect.</summary>
-    public bool IsMusic
-    {
-        get => isMusic;
-        init => isMusic = value;
-    }
-
-    /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
-    public IReadOnlyList<string> ClipPaths => clipPaths;
-
     public void Play(int clipIndex = RandomClip)
     {
         if (delay > 0)
@@ -84,11 +59,37 @@ public sealed class AudioObject
     public Routine? PlayWithDelay(float delay, int clipIndex = RandomClip) =>
         Singleton.IsQuitting ? null : AudioManager.Instance.PlayWithDelay(delay, this, clipIndex);
 
+    /// <param name="clipPaths">Where the variants are shipped. A sound given none has one empty slot, and plays nothing.</param>
+    public AudioObject(params IReadOnlyList<string> clipPaths)
+    {
+        this.clipPaths = clipPaths.Count == 0 ? [""] : [.. clipPaths];
+        audioClips = new AudioClip?[this.clipPaths.Length];
+    }
+
+    /// <summary>Seconds by which every plain <see cref="Play(int)"/> is put off.</summary>
+    public float Delay
+    {
+        get => delay;
+        init => delay = value;
+    }
+
+    /// <summary>Music is never played as an effect.</summary>
+    public bool IsMusic
+    {
+        get => isMusic;
+        init => isMusic = value;
+    }
+
+    /// <summary>The resource paths of the variants, in the order of <see cref="AudioClips"/>.</summary>
+    public IReadOnlyList<string> ClipPaths => clipPaths;
+
     /// <summary>The clip index that leaves the choice of variant to chance.</summary>
     public const int RandomClip = -1;
 
     /// <summary>The pitch that leaves it to chance, within <see cref="PitchRange"/>.</summary>
     public const float RandomPitch = -1;
+
+    private readonly string[] clipPaths;
 
     internal int ChooseClip(int clipIndex) => clipIndex == RandomClip ? Host.Current.Random.Next(audioClips.Length) : clipIndex;
 

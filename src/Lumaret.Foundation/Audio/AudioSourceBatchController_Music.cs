@@ -23,8 +23,6 @@ public sealed partial class AudioSourceBatchController_Music : Component
 
     private MusicController? musicController;
 
-    public const string AudioSourceObjectName = "Music_AudioSource";
-
     protected override void OnCreate() => Initialize();
 
     private void Initialize() => musicController = new MusicController(this, CreateAudioSource(), loopType);
@@ -51,4 +49,6 @@ public sealed partial class AudioSourceBatchController_Music : Component
     protected override void OnPause() => musicController?.OnApplicationPause();
 
     protected override void OnResume() => musicController?.OnApplicationPause();
+
+    public const string AudioSourceObjectName = "Music_AudioSource";
 }

@@ -22,8 +22,6 @@ public sealed class AudioSourceBatchController_Sfx : Component
     private Stack<AudioSource> availableAudioSources = new();
     private List<AudioSource> playingAudioSources = [];
 
-    public const string AudioSourceObjectName = "SFX_AudioSource";
-
     protected override void OnCreate() => Initialize();
 
     /// <summary>Makes the pool once; nothing grows it afterwards.</summary>
@@ -78,4 +76,6 @@ public sealed class AudioSourceBatchController_Sfx : Component
             availableAudioSources.Push(source);
         }
     }
+
+    public const string AudioSourceObjectName = "SFX_AudioSource";
 }

@@ -11,6 +11,13 @@ public sealed class RectTransformWorldPositionAnimator : Component
     private Vector2 startPos;
     private Vector2 destPos;
 
+    protected override void OnUpdate()
+    {
+        (startPos, destPos) = (startPosition.Position, destinationPosition.Position);
+        Transform.Position = Vector2.Lerp(startPos, destPos, Math.Clamp(animationTime, 0, 1))
+            + new Vector2(xCurve?.Evaluate(animationTime) ?? 0, yCurve?.Evaluate(animationTime) ?? 0);
+    }
+
     public required RectTransform StartPosition { get => startPosition; set => startPosition = value; }
 
     public required RectTransform DestinationPosition { get => destinationPosition; set => destinationPosition = value; }
@@ -27,11 +34,4 @@ public sealed class RectTransformWorldPositionAnimator : Component
     public Vector2 StartPos => startPos;
 
     public Vector2 DestPos => destPos;
-
-    protected override void OnUpdate()
-    {
-        (startPos, destPos) = (startPosition.Position, destinationPosition.Position);
-        Transform.Position = Vector2.Lerp(startPos, destPos, Math.Clamp(animationTime, 0, 1))
-            + new Vector2(xCurve?.Evaluate(animationTime) ?? 0, yCurve?.Evaluate(animationTime) ?? 0);
-    }
 }

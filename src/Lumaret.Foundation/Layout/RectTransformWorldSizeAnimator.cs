@@ -13,23 +13,6 @@ public sealed class RectTransformWorldSizeAnimator : Component
     private Vector2 endSize;
     private bool sizeChecked;
 
-    public required RectTransform AnimatedObject { get => animatedObject; set => animatedObject = value; }
-
-    public required RectTransform StartsizeReference { get => startsizeReference; set => startsizeReference = value; }
-
-    public required RectTransform EndsizeReference { get => endsizeReference; set => endsizeReference = value; }
-
-    public float AnimationTimeX { get => animationTimeX; set => animationTimeX = value; }
-
-    /// <summary>Nothing moves, on either axis, until this is above 0.</summary>
-    public float AnimationTimeY { get => animationTimeY; set => animationTimeY = value; }
-
-    /// <summary>Added twice to the start size and once to the end size.</summary>
-    public Vector2 Offset { get => offset; set => offset = value; }
-
-    /// <summary>Whether the end size has been read; it is read once, on the first frame that moves.</summary>
-    public bool SizeChecked => sizeChecked;
-
     protected override void OnStart() => animatedObject.SizeDelta = startSize = startsizeReference.Rect.Size + 2 * offset;
 
     protected override void OnUpdate()
@@ -46,4 +29,21 @@ public sealed class RectTransformWorldSizeAnimator : Component
         var times = Vector2.Clamp(new Vector2(animationTimeX, animationTimeY), Vector2.Zero, Vector2.One);
         animatedObject.SizeDelta = Vector2.Lerp(startSize, endSize, times);
     }
+
+    public required RectTransform AnimatedObject { get => animatedObject; set => animatedObject = value; }
+
+    public required RectTransform StartsizeReference { get => startsizeReference; set => startsizeReference = value; }
+
+    public required RectTransform EndsizeReference { get => endsizeReference; set => endsizeReference = value; }
+
+    public float AnimationTimeX { get => animationTimeX; set => animationTimeX = value; }
+
+    /// <summary>Nothing moves, on either axis, until this is above 0.</summary>
+    public float AnimationTimeY { get => animationTimeY; set => animationTimeY = value; }
+
+    /// <summary>Added twice to the start size and once to the end size.</summary>
+    public Vector2 Offset { get => offset; set => offset = value; }
+
+    /// <summary>Whether the end size has been read; it is read once, on the first frame that moves.</summary>
+    public bool SizeChecked => sizeChecked;
 }

@@ -23,12 +23,7 @@ public sealed class UVRawImageSizeSetter : Component
         };
     }
 
-    /// <summary>By default the raw image on its own object.</summary>
-    public RawImage? RawImage { get => rawImage ?? GetComponent<RawImage>(); init => rawImage = value; }
-
-    public bool SetWidth { get => setWidth; init => setWidth = value; }
-
-    public bool SetHeight { get => setHeight; init => setHeight = value; }
+    protected override void OnStart() => SetUVs();
 
     protected override void OnEnable()
     {
@@ -37,13 +32,18 @@ public sealed class UVRawImageSizeSetter : Component
         SetUVs();
     }
 
-    protected override void OnStart() => SetUVs();
-
     protected override void OnDisable()
     {
         if (RawImage is { } image)
             ObjectChangeListener.RemoveChangeListener(image.Transform, OnImageChanged);
     }
+
+    /// <summary>By default the raw image on its own object.</summary>
+    public RawImage? RawImage { get => rawImage ?? GetComponent<RawImage>(); init => rawImage = value; }
+
+    public bool SetWidth { get => setWidth; init => setWidth = value; }
+
+    public bool SetHeight { get => setHeight; init => setHeight = value; }
 
     private void OnImageChanged(RectTransform changed) => SetUVs();
 }

@@ -14,8 +14,6 @@ public sealed class AngledColorGradient : GradientTint
     /// <summary>Off: the angle is kept to the eye when the rectangle is no square.</summary>
     public bool m_ignoreRatio = true;
 
-    private (Color, Color, float, bool) drawnWith;
-
     protected override (Color From, Color To) Colors => (m_color2, m_color1);
 
     protected override Vector2 Slope
@@ -35,4 +33,6 @@ public sealed class AngledColorGradient : GradientTint
         if (drawnWith != (m_color1, m_color2, m_angle, m_ignoreRatio))
             Redraw();
     }
+
+    private (Color, Color, float, bool) drawnWith;
 }

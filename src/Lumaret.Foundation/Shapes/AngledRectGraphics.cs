@@ -12,8 +12,6 @@ public sealed class AngledRectGraphics : Quad
     /// <summary>On: <see cref="angle"/> counts in place of <see cref="offsetX"/>.</summary>
     public bool useAngle;
 
-    private (float OffsetX, float Angle, bool UseAngle) drawnWith;
-
     /// <summary>How far the first of the rectangle's corners moves right and the second left; the shift of an angle spans their heights.</summary>
     public void GetOffsetAndCorners(ReadOnlySpan<Vector2> vh, out float offset, out int corner1, out int corner2)
     {
@@ -38,4 +36,6 @@ public sealed class AngledRectGraphics : Quad
         if (drawnWith != (offsetX, angle, useAngle))
             Redraw();
     }
+
+    private (float OffsetX, float Angle, bool UseAngle) drawnWith;
 }

@@ -6,9 +6,6 @@ public sealed class AngledRectMask : Quad
     /// <summary>How far the top edge is set back to the left of the bottom edge; negative leans to the right, 0 is the rectangle.</summary>
     public float offsetX;
 
-    /// <summary>The offset that the corners were last worked out with.</summary>
-    private float drawnOffsetX;
-
     protected override void MoveCorners(Span<Vector2> corners)
     {
         drawnOffsetX = offsetX;
@@ -25,4 +22,7 @@ public sealed class AngledRectMask : Quad
         if (drawnOffsetX != offsetX)
             Redraw();
     }
+
+    /// <summary>The offset that the corners were last worked out with.</summary>
+    private float drawnOffsetX;
 }

@@ -15,8 +15,6 @@ public sealed class AngledRectMaskFourCorners : Quad
     /// <summary>For the bottom right corner.</summary>
     public float offset4;
 
-    private (float, float, float, float) drawnWith;
-
     protected override void MoveCorners(Span<Vector2> corners)
     {
         drawnWith = (offset1, offset2, offset3, offset4);
@@ -33,4 +31,6 @@ public sealed class AngledRectMaskFourCorners : Quad
         if (drawnWith != (offset1, offset2, offset3, offset4))
             Redraw();
     }
+
+    private (float, float, float, float) drawnWith;
 }

@@ -9,10 +9,6 @@ public sealed class SetGlitchMaterialProperties : Component
     /// <summary>From 0, untouched, to about 1; set by content or an animation and handed to the material each frame.</summary>
     public float glitchAmount;
 
-    private const string GlitchAmountProperty = "_GlitchAmount";
-
-    private Material? material;
-
     // The image's own material is copied, so that the glitch reaches no other image that shares it; one without any gets the glitch's.
     protected override void OnCreate()
     {
@@ -23,4 +19,8 @@ public sealed class SetGlitchMaterialProperties : Component
     }
 
     protected override void OnLateUpdate() => material?.SetFloat(GlitchAmountProperty, glitchAmount);
+
+    private const string GlitchAmountProperty = "_GlitchAmount";
+
+    private Material? material;
 }

@@ -14,8 +14,6 @@ public sealed class SetUIimageOffset : Component
 
     public float offsetY;
 
-    private const string MainTexture = "_MainTex";
-
     // While the game runs the image draws with a copy of its material, so that the offset reaches no other image that shares it.
     protected override void OnCreate()
     {
@@ -32,4 +30,6 @@ public sealed class SetUIimageOffset : Component
         material.SetTextureOffset(MainTexture, new Vector2(offsetX, offsetY));
         material.SetTextureScale(MainTexture, new Vector2(scaleX, scaleY));
     }
+
+    private const string MainTexture = "_MainTex";
 }

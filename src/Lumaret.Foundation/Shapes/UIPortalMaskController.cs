@@ -32,9 +32,6 @@ public sealed class UIPortalMaskController : Component
     /// <summary>The image on this object, found when the mask is created.</summary>
     public Image? image;
 
-    private Sprite? background;
-    private (Vector2 Offset, float Scale) placement = (default, 1);
-
     public void Set(Sprite? sprite, bool grayscale = false) => Set(sprite, materialData, grayscale);
 
     public void Set(Sprite? sprite, MaterialData data, bool grayscale) => Set(sprite, data.offset.X, data.offset.Y, data.scale, grayscale);
@@ -93,4 +90,8 @@ public sealed class UIPortalMaskController : Component
         if (background is not null && material is not null)
             PortalBackground.Place(material, background, Transform, placement.Offset, placement.Scale);
     }
+
+    private Sprite? background;
+
+    private (Vector2 Offset, float Scale) placement = (default, 1);
 }

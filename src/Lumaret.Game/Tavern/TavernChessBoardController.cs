@@ -98,35 +98,6 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     /// <summary>Kept for boards that hold a level's own limit; a tavern match always holds back at <see cref="BLUNDER_TRESHOLD"/>.</summary>
     public float OverrideBlunderTreshold { get; set; } = -1;
 
-    private const char NoSide = 'n';
-
-    /// <summary>A hint draws at most this many arrows.</summary>
-    private const int MostHintArrows = 3;
-
-    private readonly EvaluationBar evaluationBar;
-
-    /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
-    private string? heldFenAfter;
-
-    /// <summary>
-    /// Called when the hint that the player paid for is drawn. It is owed until then: a move made before the candidates arrive, or an
-    /// analysis that fails, carries it over to the player's next turn.
-    /// </summary>
-    private Action? owedHint;
-
-    /// <summary>The moves that have an arrow, best first.</summary>
-    private IReadOnlyList<MoveWithScore> hintArrows = [];
-
-    public TavernChessBoardController(EvaluationBar evaluationBar)
-        : base(new TavernChessBoardRenderer())
-    {
-        (this.evaluationBar, tavernChessBoardRenderer) = (evaluationBar, (TavernChessBoardRenderer)ChessBoardRenderer);
-        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
-        (oponentProgressPercentage, playerProgressPercentage) =
-            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
-        this.With(tavernBoosterHelper);
-    }
-
     public override void Initialize()
     {
         if (IsInitialized)
@@ -330,6 +301,35 @@ public sealed class TavernChessBoardController : NetworkChessBoardController
     public bool CanCalculateMoves() => LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
     public void DrawArrow(int fromBoardIndex, int toBoardIndex) => tavernChessBoardRenderer.DrawArrowForMove(fromBoardIndex, toBoardIndex);
+
+    private const char NoSide = 'n';
+
+    /// <summary>A hint draws at most this many arrows.</summary>
+    private const int MostHintArrows = 3;
+
+    private readonly EvaluationBar evaluationBar;
+
+    /// <summary>The position after the move that is shown and not yet sent; none while no move is held.</summary>
+    private string? heldFenAfter;
+
+    /// <summary>
+    /// Called when the hint that the player paid for is drawn. It is owed until then: a move made before the candidates arrive, or an
+    /// analysis that fails, carries it over to the player's next turn.
+    /// </summary>
+    private Action? owedHint;
+
+    /// <summary>The moves that have an arrow, best first.</summary>
+    private IReadOnlyList<MoveWithScore> hintArrows = [];
+
+    public TavernChessBoardController(EvaluationBar evaluationBar)
+        : base(new TavernChessBoardRenderer())
+    {
+        (this.evaluationBar, tavernChessBoardRenderer) = (evaluationBar, (TavernChessBoardRenderer)ChessBoardRenderer);
+        (backgroundProgressColor, fillProgressColor) = (evaluationBar.BackgroundProgressColor, evaluationBar.FillProgressColor);
+        (oponentProgressPercentage, playerProgressPercentage) =
+            (evaluationBar.OpponentProgressPercentage, evaluationBar.PlayerProgressPercentage);
+        this.With(tavernBoosterHelper);
+    }
 
     /// <summary>Whether the evaluation bar shows.</summary>
     public bool IsEvaluateShowing => isEvaluateShowing;

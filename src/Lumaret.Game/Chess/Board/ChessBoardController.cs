@@ -79,17 +79,6 @@ public class ChessBoardController : Component
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
 
-    /// <summary>The promotion letter of a move that promotes nothing.</summary>
-    public const char NoPromotion = '\0';
-
-    private readonly InputSystem pointerInput = Host.Current.Input;
-
-    public ChessBoardController(ChessBoardRenderer? view = null)
-    {
-        chessboardRenderer = view ?? new ChessBoardRenderer();
-        this.With(graphicRaycaster).Holding(chessboardRenderer);
-    }
-
     public ChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
     /// <summary>Setting it shows or hides the view's dragged piece.</summary>
@@ -104,45 +93,6 @@ public class ChessBoardController : Component
     }
 
     public ChessBoardVfxTheme? ChessBoardVfxTheme => ChessBoardRenderer.ChessBoardVfxTheme;
-
-    public bool IsBoardRotated => isBoardRotated;
-
-    /// <summary>Off: the pointer does not reach the board.</summary>
-    public bool IsInputEnabled { get => graphicRaycaster.BlocksRaycasts; set => graphicRaycaster.BlocksRaycasts = value; }
-
-    public bool IsInitialized => isInitialized;
-
-    /// <summary>The waiting premove's two squares; both -1 without one.</summary>
-    public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;
-
-    public int PremoveFromBoardIndex => premoveBoardIndices[0];
-
-    public int PremoveToBoardIndex => premoveBoardIndices[1];
-
-    /// <summary>-1 while no piece is selected.</summary>
-    public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
-
-    public bool IsPieceSelected => isPieceSelected;
-
-    public int LastWhiteKingPosition => lastWhiteKingPosition;
-
-    public int LastBlackKingPosition => lastBlackKingPosition;
-
-    /// <summary>
-    /// The toolkit's distance before a press becomes a drag. While the promotion chooser is open no drag starts, so that a press on
-    /// one of its buttons, which lie on the board, stays a click however the finger moves.
-    /// </summary>
-    public float DragThreshold => IsChoosingPromotion ? float.PositiveInfinity : IDragHandler.DefaultDragThreshold;
-
-    /// <summary>The square under the pointer as it stands now.</summary>
-    protected int SquareUnderPointer => ChessBoardRenderer.GetBoardIndex(pointerInput.PointerPosition);
-
-    protected bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
-
-    private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
-
-    /// <summary>The instructor, while someone listens to its ratings; none otherwise, and then no position is read for it.</summary>
-    private InstructorPetHelper? RatingInstructor => InstructorPetHelper is { OnPlayerMoveRated: not null } helper ? helper : null;
 
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
@@ -399,16 +349,6 @@ public class ChessBoardController : Component
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PlayOnRulesBoard(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
-    /// <summary>Plays the player's move as the board's <see cref="OnPlayerMove(int, int, char, out char, out byte)"/> does.</summary>
-    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
-    public PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
-    {
-        var isWhite = Chessboard.ActiveColor == 'w';
-        return OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece, out var pieceCaptured, out var enPassantCaptureIndex)
-            ? PlayedBy(fromBoardIndex, toBoardIndex, promotionPiece, pieceCaptured, enPassantCaptureIndex, isWhite)
-            : null;
-    }
-
     public virtual void OnPlayerPremove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
     {
     }
@@ -430,18 +370,6 @@ public class ChessBoardController : Component
         ShowSelection();
         KeepChooserDrawn();
         return true;
-    }
-
-    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string, out char, out byte)"/> does.</summary>
-    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
-    public PlayedMove? OnOpponentMove(string move)
-    {
-        var isWhite = Chessboard.ActiveColor == 'w';
-        if (!OnOpponentMove(move, out var pieceCaptured, out var enPassantCaptureIndex))
-            return null;
-
-        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
-        return PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
     }
 
     /// <summary>Tells the instructor where a premove starts from: the present position, or one before the opponent's move.</summary>
@@ -472,15 +400,6 @@ public class ChessBoardController : Component
     {
         CapturedPiecesDisplay?.RevertCapture(isPlayerPiece, pieceCaptured);
         OpponentCapturedPiecesDisplay?.RevertCapture(!isPlayerPiece, pieceCaptured);
-    }
-
-    /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
-    public void TriggerPieceMoveEvents(PlayedMove move)
-    {
-        var isCastling = Math.Abs(move.From - move.To) == 2 && Chessboard.Board[move.To] == Piece.Of('K', move.IsByWhite);
-        TriggerPieceMoveEvents(
-            move.IsCapture, (byte)move.EnPassantCaptureIndex, move.IsPromotion, isCastling, move.To, !move.IsByWhite,
-            Chessboard.State == ChessBoard.MatchState.CHECK, Chessboard.State == ChessBoard.MatchState.CHECK_MATE, move.PieceCaptured);
     }
 
     /// <summary>
@@ -535,6 +454,87 @@ public class ChessBoardController : Component
 
     /// <summary>One of the pointer notifications that the board hears, with what it runs.</summary>
     protected static PointerTrigger.Entry CreateEventTriggerEntry(PointerTriggerType type, Action<PointerEvent> action) => new(type, action);
+
+    /// <summary>The promotion letter of a move that promotes nothing.</summary>
+    public const char NoPromotion = '\0';
+
+    private readonly InputSystem pointerInput = Host.Current.Input;
+
+    public ChessBoardController(ChessBoardRenderer? view = null)
+    {
+        chessboardRenderer = view ?? new ChessBoardRenderer();
+        this.With(graphicRaycaster).Holding(chessboardRenderer);
+    }
+
+    public bool IsBoardRotated => isBoardRotated;
+
+    /// <summary>Off: the pointer does not reach the board.</summary>
+    public bool IsInputEnabled { get => graphicRaycaster.BlocksRaycasts; set => graphicRaycaster.BlocksRaycasts = value; }
+
+    public bool IsInitialized => isInitialized;
+
+    /// <summary>The waiting premove's two squares; both -1 without one.</summary>
+    public IReadOnlyList<int> PremoveBoardIndices => premoveBoardIndices;
+
+    public int PremoveFromBoardIndex => premoveBoardIndices[0];
+
+    public int PremoveToBoardIndex => premoveBoardIndices[1];
+
+    /// <summary>-1 while no piece is selected.</summary>
+    public int SelectedPieceBoardIndex => selectedPieceBoardIndex;
+
+    public bool IsPieceSelected => isPieceSelected;
+
+    public int LastWhiteKingPosition => lastWhiteKingPosition;
+
+    public int LastBlackKingPosition => lastBlackKingPosition;
+
+    /// <summary>
+    /// The toolkit's distance before a press becomes a drag. While the promotion chooser is open no drag starts, so that a press on
+    /// one of its buttons, which lie on the board, stays a click however the finger moves.
+    /// </summary>
+    public float DragThreshold => IsChoosingPromotion ? float.PositiveInfinity : IDragHandler.DefaultDragThreshold;
+
+    /// <summary>The square under the pointer as it stands now.</summary>
+    protected int SquareUnderPointer => ChessBoardRenderer.GetBoardIndex(pointerInput.PointerPosition);
+
+    protected bool TakesPointer => IsInitialized && AcceptsInput && !IsGameOver && !ChessBoardRenderer.IsCleared && !IsChoosingPromotion;
+
+    private bool IsChoosingPromotion => ChessBoardRenderer.PawnPromotionSelector.IsVisible;
+
+    /// <summary>The instructor, while someone listens to its ratings; none otherwise, and then no position is read for it.</summary>
+    private InstructorPetHelper? RatingInstructor => InstructorPetHelper is { OnPlayerMoveRated: not null } helper ? helper : null;
+
+    /// <summary>Plays the player's move as the board's <see cref="OnPlayerMove(int, int, char, out char, out byte)"/> does.</summary>
+    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
+    public PlayedMove? OnPlayerMove(int fromBoardIndex, int toBoardIndex, char promotionPiece)
+    {
+        var isWhite = Chessboard.ActiveColor == 'w';
+        return OnPlayerMove(fromBoardIndex, toBoardIndex, promotionPiece, out var pieceCaptured, out var enPassantCaptureIndex)
+            ? PlayedBy(fromBoardIndex, toBoardIndex, promotionPiece, pieceCaptured, enPassantCaptureIndex, isWhite)
+            : null;
+    }
+
+    /// <summary>Plays a coordinate move for the other side as <see cref="OnOpponentMove(string, out char, out byte)"/> does.</summary>
+    /// <returns>The move as it looks and sounds; none when the rules refuse it.</returns>
+    public PlayedMove? OnOpponentMove(string move)
+    {
+        var isWhite = Chessboard.ActiveColor == 'w';
+        if (!OnOpponentMove(move, out var pieceCaptured, out var enPassantCaptureIndex))
+            return null;
+
+        Chessboard.ParseMoveNotation(move, out var from, out var to, out var promotion);
+        return PlayedBy(from, to, promotion, pieceCaptured, enPassantCaptureIndex, isWhite);
+    }
+
+    /// <summary>Plays the sound and the effect of a move that is on the rules board already.</summary>
+    public void TriggerPieceMoveEvents(PlayedMove move)
+    {
+        var isCastling = Math.Abs(move.From - move.To) == 2 && Chessboard.Board[move.To] == Piece.Of('K', move.IsByWhite);
+        TriggerPieceMoveEvents(
+            move.IsCapture, (byte)move.EnPassantCaptureIndex, move.IsPromotion, isCastling, move.To, !move.IsByWhite,
+            Chessboard.State == ChessBoard.MatchState.CHECK, Chessboard.State == ChessBoard.MatchState.CHECK_MATE, move.PieceCaptured);
+    }
 
     public bool IsPlayerTurn() => Chessboard.ActiveColor == PlayerColor;
 

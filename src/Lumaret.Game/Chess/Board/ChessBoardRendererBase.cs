@@ -38,6 +38,12 @@ public abstract class ChessBoardRendererBase : Component
         set;
     }
 
+    /// <summary>The layer above the pieces that board effects are placed in.</summary>
+    public SceneObject BoardVfxHolder => boardVfx;
+
+    /// <summary>The board's effects as this view plays them; none before initialising.</summary>
+    public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;
+
     public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
 
     public RectTransform GetBoardSquareRectTransform(int boardIndex) => GetIndicator(boardIndex).Transform;
@@ -88,12 +94,6 @@ public abstract class ChessBoardRendererBase : Component
         opponentPieceVfxThemeInstance = LoadPieceVfxTheme(opponentVfxItemId);
         InitializeBoardVfx(packsChanged: player != playerPieceVfxThemeInstance.VfxItemId || opponent != opponentPieceVfxThemeInstance.VfxItemId);
     }
-
-    /// <summary>The board's effects as this view plays them; none before initialising.</summary>
-    public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;
-
-    /// <summary>The layer above the pieces that board effects are placed in.</summary>
-    public SceneObject BoardVfxHolder => boardVfx;
 
     private readonly int[] shownLastMove = new int[2];
     private bool isLastMoveHidden;

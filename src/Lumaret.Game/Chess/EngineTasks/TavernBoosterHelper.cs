@@ -111,6 +111,7 @@ public sealed class TavernBoosterHelper : Component
     /// <summary>Drops every task and result. Nothing that was asked before reports any more.</summary>
     public void ResetHelper()
     {
+        helperBoard = new ChessBoard(ChessBoard.ChessRulesSet.Simple);
         taskQueue.Clear();
         (taskInExecution, waitingForHints) = (null, null);
         ForgetCalculations();
@@ -280,21 +281,21 @@ public sealed class TavernBoosterHelper : Component
     // repetitions that lie ahead after an undo.
     private void ForgetCalculations()
     {
-        gameChessEngineThread?.Abandon();
-        helperBoard = new ChessBoard(ChessBoard.ChessRulesSet.Simple);
         (prePlayerFen, prePlayerAnalyzeMovesWithScores) = ("", []);
         (postPlayerFen, postPlayerAnalyzeMovesWithScores) = ("", []);
-        (rating, latestBoardEvaluation) = (null, 0);
+        gameChessEngineThread?.Abandon();
         defaultEngineAnalyzeBotSettings = NewDefaultAnalyzeSettings();
+        (rating, latestBoardEvaluation) = (null, 0);
     }
 
     private AiBotSettings NewDefaultAnalyzeSettings() => new(analyzeElo, new AiBotGameModeSettings(thinkTime, 0, 0), 0);
 
     private void Calculate(string fen, Task task)
     {
+        var loaded = TryLoad(fen);
         analyzedMoves.Clear();
         analyzedMovesWithScores.Clear();
-        if (!TryLoad(fen))
+        if (!loaded)
         {
             Finish(task, null);
             return;

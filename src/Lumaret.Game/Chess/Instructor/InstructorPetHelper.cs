@@ -44,28 +44,6 @@ public sealed class InstructorPetHelper : Component
     private ChessEngineThread.MoveWithScore bestMoveAnalysed;
     private ChessEngineThread.MoveWithScore playerMoveAnalysed;
 
-    private const int AnalyzeElo = 2800;
-    private const int CandidateCount = 10;
-    private const int BestMoveAnalyzeCandidates = 1;
-    private const int NoStepInitiated = -1;
-
-    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
-    private const int BeforeMoveStep = 0;
-
-    /// <summary>The search of the position after the engine's best move, from the opponent's side.</summary>
-    private const int AfterBestMoveStep = 1;
-
-    /// <summary>The search of the position after the played move, from the opponent's side.</summary>
-    private const int AfterPlayerMoveStep = 2;
-
-    // The move being rated and its two positions, taken over when its analysis starts: the positions stored for the next move,
-    // which the online board readies as soon as the opponent answers, do not disturb it.
-    private string? analysedFenBefore;
-    private string? analysedFenAfter;
-    private string? analysedMove;
-
-    private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
-
     /// <summary>Takes the position before the player's move or, with <paramref name="waitForResolve"/>, before the opponent's.</summary>
     public void SetFenBeforeMove(string fen, bool waitForResolve)
     {
@@ -129,18 +107,6 @@ public sealed class InstructorPetHelper : Component
 
     public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 
-    /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
-    /// <returns>Whether there was a move to play and the rules took it.</returns>
-    public bool ReplayPlayerMoveOnAnalysisBoard()
-    {
-        var (before, move) = analysedMove is null ? (fenBeforeMove, playerMove) : (analysedFenBefore, analysedMove);
-        if (analysisBoard is null || before is null || move is null)
-            return false;
-
-        analysisBoard.FromFEN(before);
-        return analysisBoard.Move(move);
-    }
-
     protected override void OnUpdate()
     {
         if (!IsRating || !PlayerManager.Instance.IsAppDataVersionCompatible)
@@ -169,12 +135,46 @@ public sealed class InstructorPetHelper : Component
             StartSearch();
     }
 
+    /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
+    /// <returns>Whether there was a move to play and the rules took it.</returns>
+    public bool ReplayPlayerMoveOnAnalysisBoard()
+    {
+        var (before, move) = analysedMove is null ? (fenBeforeMove, playerMove) : (analysedFenBefore, analysedMove);
+        if (analysisBoard is null || before is null || move is null)
+            return false;
+
+        analysisBoard.FromFEN(before);
+        return analysisBoard.Move(move);
+    }
+
     /// <summary>A worker still searching is left to finish on its own; its answer goes nowhere.</summary>
     protected override void OnDestroy()
     {
         if (engine is { CalculatingMove: false })
             engine.Dispose();
     }
+
+    private const int AnalyzeElo = 2800;
+    private const int CandidateCount = 10;
+    private const int BestMoveAnalyzeCandidates = 1;
+    private const int NoStepInitiated = -1;
+
+    /// <summary>The search of the position before the move, whose candidates may already rate it.</summary>
+    private const int BeforeMoveStep = 0;
+
+    /// <summary>The search of the position after the engine's best move, from the opponent's side.</summary>
+    private const int AfterBestMoveStep = 1;
+
+    /// <summary>The search of the position after the played move, from the opponent's side.</summary>
+    private const int AfterPlayerMoveStep = 2;
+
+    // The move being rated and its two positions, taken over when its analysis starts: the positions stored for the next move,
+    // which the online board readies as soon as the opponent answers, do not disturb it.
+    private string? analysedFenBefore;
+    private string? analysedFenAfter;
+    private string? analysedMove;
+
+    private bool IsRating => OnPlayerMoveRated is not null && !SetOutsideScores;
 
     private void TakeResult()
     {

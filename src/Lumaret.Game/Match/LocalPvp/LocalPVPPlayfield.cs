@@ -207,27 +207,6 @@ public sealed partial class LocalPVPPlayfield : Component
     /// <summary>The same as <see cref="OnBoosterHintBuy"/>, under the name the other boards use.</summary>
     public void OnHintBuy() => OnBoosterHintBuy();
 
-    public LocalPVPChessBoardController ChessBoardController => chessBoardController;
-
-    public ChessBoard ChessBoard => chessBoardController.Chessboard;
-
-    public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
-
-    public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
-
-    /// <summary>What each booster does, opened by the information button.</summary>
-    public LegendDialog BoosterInfoPanel => boosterInfoPanel;
-
-    public LocalPVPPlayfield()
-    {
-        playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
-        opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
-        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar);
-        Layout = new PlayfieldLayout(
-            chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
-        Build();
-    }
-
     private void Initialize()
     {
         if (isInitialized)
@@ -279,6 +258,27 @@ public sealed partial class LocalPVPPlayfield : Component
             playerBoosterHintButton.ToggleGrayOut(false);
             opponentBoosterHintButton.ToggleGrayOut(false);
         };
+    }
+
+    public LocalPVPChessBoardController ChessBoardController => chessBoardController;
+
+    public ChessBoard ChessBoard => chessBoardController.Chessboard;
+
+    public OfflineMatchTimer TopPlayerMatchTimer => topPlayerMatchTimer;
+
+    public OfflineMatchTimer BottomPlayerMatchTimer => bottomPlayerMatchTimer;
+
+    /// <summary>What each booster does, opened by the information button.</summary>
+    public LegendDialog BoosterInfoPanel => boosterInfoPanel;
+
+    public LocalPVPPlayfield()
+    {
+        playerBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player1Bar);
+        opponentBoosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, secondaryElement: player2Bar);
+        chessBoardController = new LocalPVPChessBoardController(player1Bar, player2Bar);
+        Layout = new PlayfieldLayout(
+            chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay, OpponentCapturedPiecesDisplay);
+        Build();
     }
 
     /// <summary>Both panels start folded, each in its side's colours, and count from nothing.</summary>

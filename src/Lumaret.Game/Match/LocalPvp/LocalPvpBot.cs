@@ -9,12 +9,6 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// </summary>
 public sealed class LocalPvpBot
 {
-    /// <summary>The public profile's keys in the order the server writes them; doubled braces stand for single ones.</summary>
-    public const string PublicDataFormat =
-        "{{\"userId\":\"PvpBot_{0}\",\"displayName\":\"{1}\",\"countryId\":\"{2}\",\"equippedItems\":{3},\"equippedPets\":{4}}}";
-
-    private static readonly CompositeFormat PublicData = CompositeFormat.Parse(PublicDataFormat);
-
     [JsonInclude] private int difficulty;
     [JsonInclude] private ushort[] elo = [];
     [JsonInclude] private ushort[] maxElo = [];
@@ -35,15 +29,21 @@ public sealed class LocalPvpBot
             CultureInfo.InvariantCulture, PublicData, botId, displayName, countryId, equippedItems, equippedPets);
     }
 
-    // Read from the shipped roster.
-    private LocalPvpBot()
-    {
-    }
-
     public int Difficulty => difficulty;
 
     public string PublicDataJson => publicDataJson;
 
     /// <summary>The ratings alone: a bot holds no currency and has played no counted game.</summary>
     public ClientPlayerInfo PlayerInfo => new(elo: elo, maxElo: maxElo, bestEloWin: bestEloWin);
+
+    // Read from the shipped roster.
+    private LocalPvpBot()
+    {
+    }
+
+    /// <summary>The public profile's keys in the order the server writes them; doubled braces stand for single ones.</summary>
+    public const string PublicDataFormat =
+        "{{\"userId\":\"PvpBot_{0}\",\"displayName\":\"{1}\",\"countryId\":\"{2}\",\"equippedItems\":{3},\"equippedPets\":{4}}}";
+
+    private static readonly CompositeFormat PublicData = CompositeFormat.Parse(PublicDataFormat);
 }

@@ -22,27 +22,6 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
 
-    private const int NoMove = -1;
-
-    /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
-    private const int WithdrawalSquare = 0;
-
-    /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
-    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
-
-    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
-
-    private bool IsPlayerWhite => PlayerColor == 'w';
-
-    public NetworkChessBoardController()
-    {
-    }
-
-    protected NetworkChessBoardController(ChessBoardRenderer view)
-        : base(view)
-    {
-    }
-
     public override void Initialize()
     {
         if (IsInitialized)
@@ -162,10 +141,6 @@ public class NetworkChessBoardController : ChessBoardController
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: true), out pieceCaptured, out enPassantCaptureIndex);
 
-    /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
-    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
-
     /// <summary>Shows a move as <see cref="PreformLocalMoveOnly(int, int, char)"/> does, and tells what it took.</summary>
     /// <returns>Whether the rules accepted the move.</returns>
     public bool PreformLocalMoveOnly(
@@ -206,6 +181,31 @@ public class NetworkChessBoardController : ChessBoardController
         ChessboardMove?.Invoke();
         OnPlayerPremoveMade(Notation(move));
     }
+
+    private const int NoMove = -1;
+
+    /// <summary>Both squares of the move that, sent, takes the premove back.</summary>
+    private const int WithdrawalSquare = 0;
+
+    /// <summary>The player's last move shown here, with what it took, until the server reports it as the player's.</summary>
+    private (MoveData Move, char PieceCaptured)? unconfirmedMove;
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+
+    private bool IsPlayerWhite => PlayerColor == 'w';
+
+    public NetworkChessBoardController()
+    {
+    }
+
+    protected NetworkChessBoardController(ChessBoardRenderer view)
+        : base(view)
+    {
+    }
+
+    /// <summary>Shows a move that may yet be taken back: sending it and counting its capture are left to the caller.</summary>
+    public PlayedMove? PreformLocalMoveOnly(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+        Play(new MoveData(fromBoardIndex, toBoardIndex, promotionPiece), send: false);
 
     /// <summary>
     /// Sends the move that <see cref="PreformLocalMoveOnly(int, int, char)"/> showed, and counts what it captured (' ' for nothing). Nothing is sent

@@ -12,24 +12,6 @@ public sealed class Playfield : PvpPlayfieldBase
     /// <summary>The player's bubble while the after-match footer covers the room.</summary>
     private readonly ThroneRoomEmojiController bottomPlayerEndGameEmojiController;
 
-    private const float DeclinedNoticeSeconds = 2;
-
-    /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
-    /// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
-    /// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
-    public Playfield(
-        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
-        CollectKeysMatchEndController keyCounter)
-        : base(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
-    {
-        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
-        (searchingForOpponentFriendlyInviteSent, friendlyInviteDeclined) =
-            (searchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent, searchingForOpponentOverlay.FriendlyInviteDeclined);
-    }
-
-    /// <summary>None outside a friendly match.</summary>
-    public MatchFriendScreenData? FriendlyTerms { get; set; }
-
     public override void Initialize()
     {
         if (isInitialized)
@@ -66,4 +48,22 @@ public sealed class Playfield : PvpPlayfieldBase
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
     }
+
+    private const float DeclinedNoticeSeconds = 2;
+
+    /// <param name="emojiCommunicationMenu">The menu whose emotes appear in the player's bubble.</param>
+    /// <param name="bottomPlayerEndGameEmojiController">The player's bubble while the after-match footer covers the room.</param>
+    /// <param name="keyCounter">Shown once the end-of-game panel has closed.</param>
+    public Playfield(
+        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+        CollectKeysMatchEndController keyCounter)
+        : base(new NetworkChessBoardController(), emojiCommunicationMenu, keyCounter)
+    {
+        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
+        (searchingForOpponentFriendlyInviteSent, friendlyInviteDeclined) =
+            (searchingForOpponentOverlay.SearchingForOpponentFriendlyInviteSent, searchingForOpponentOverlay.FriendlyInviteDeclined);
+    }
+
+    /// <summary>None outside a friendly match.</summary>
+    public MatchFriendScreenData? FriendlyTerms { get; set; }
 }

@@ -83,117 +83,8 @@ public abstract class PvpPlayfieldBase : Component
 
     protected readonly ClientMatchUserData opponentMatchUserData = new();
 
-    /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
-    private const float SearchingCountdownSeconds = 9.999f;
-
-    private readonly StageCurtain curtain = new();
-    private int shownCountdownTenths = -1;
-
-    /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
-    public bool IsCurtainHanging => curtain.ActiveInHierarchy;
-
-    protected PvpPlayfieldBase(
-        NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu,
-        CollectKeysMatchEndController keyCounter)
-    {
-        collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
-        (this.chessBoardController, networkChessBoardController) = (chessBoardController, chessBoardController);
-        this.emojiCommunicationMenu = emojiCommunicationMenu;
-        (searchingForOpponentSpinner, searchingForOpponentCountdownTimer) =
-            (searchingForOpponentOverlay.SearchingForOpponentSpinner, searchingForOpponentOverlay.SearchingForOpponentCountdownTimer);
-        (questsMonitorButton, questsMonitorStatusButton) = (questMonitor.Button, questMonitor.StatusButton);
-        capturedPiecesButton = CapturedPiecesDisplay.CapturedPiecesButton;
-        (opponentAutoResignTextController, playerAutoResignTextController) =
-            (opponentAutoResignOverlay.TextController, playerAutoResignOverlay.TextController);
-        Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
-        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
-        (topPlayerEmojiController, bottomPlayerEmojiController) =
-            (Layout.Opponent.Room.ThroneRoomEmojiController, Layout.Player.Room.ThroneRoomEmojiController);
-        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
-
-        // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
-        Layout.Opponent.Room.KeepClearOf(keyCounter);
-        OpponentCommunicationState.KeyCounter = keyCounter;
-        Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
-        Layout.BoardArea.Holding(searchingForOpponentOverlay);
-        Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
-        Layout.BoardArea.Holding(QuestMonitor);
-        Layout.Player.RightButtons.Holding(EmojiButton);
-        characterAsCommunicationsButton = Layout.Player.AddAvatarButton();
-        characterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
-
-        // Under the plate's own content, which catches no press.
-        topPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
-        Layout.Player.Strip.Holding(PlayerAutoResignOverlay, HeldNotice);
-        PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
-        this.With(InstructorPetHelper).Holding(Layout);
-    }
-
-    /// <summary>The board, an online one.</summary>
-    public ChessBoardController ChessBoardController => chessBoardController;
-
-    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
-
     /// <summary>Looking for an opponent, from construction until an opponent is seated.</summary>
     public bool IsInMatchmakingState { get; set; } = true;
-
-    public SimpleButton OpponentProfileButton => opponentProfileButton;
-
-    public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
-
-    public SimpleButton QuestsMonitorButton => questsMonitorButton;
-
-    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
-
-    public SimpleButton CommunicationsButton => communicationsButton;
-
-    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
-
-    /// <summary>The quests of the match, behind the button above the menu.</summary>
-    public QuestMonitor QuestMonitor => questMonitor;
-
-    public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
-
-    public AutoResignOverlay OpponentAutoResignOverlay => opponentAutoResignOverlay;
-
-    public AutoResignOverlay PlayerAutoResignOverlay => playerAutoResignOverlay;
-
-    public LocalizationController OpponentAutoResignTextController => opponentAutoResignTextController;
-
-    public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
-
-    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
-
-    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
-
-    public PlayfieldLayout Layout { get; }
-
-    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
-    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
-
-    public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
-
-    /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
-    public MatchHeldNotice HeldNotice { get; } = new();
-
-    /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
-    public bool IsSearchingForOpponent => searchingForOpponentOverlay.ActiveSelf;
-
-    /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>
-    public InstructorPetHelper InstructorPetHelper { get; } = new();
-
-    /// <summary>The instructor sits in the player's room.</summary>
-    protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
-
-    /// <summary>Seconds left on the looping search countdown, which runs while the player is looking for an opponent.</summary>
-    public float SearchingCountdownTimer => searchingCountdownTimer;
-
-    protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
-
-    /// <summary>The session hub, kept from the first use on.</summary>
-    protected MorvaneManager MorvaneManager => morvaneManager ??= MorvaneManager.Instance;
-
-    protected ClientAPI Client => MorvaneManager.ClientAPI;
 
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
@@ -361,6 +252,115 @@ public abstract class PvpPlayfieldBase : Component
     public void TryRestoreOrResetCaptureDisplayData(bool restore) => CapturedPiecesDisplay.TryRestoreOrResetData(restore);
 
     public void ToggleCapturedPiecesContainer() => CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    /// <summary>One round of the search countdown, which shows 9.9 down to 0.0 and starts again.</summary>
+    private const float SearchingCountdownSeconds = 9.999f;
+
+    private readonly StageCurtain curtain = new();
+    private int shownCountdownTenths = -1;
+
+    /// <summary>Whether the curtain before the opponent's room still hangs, or is drawing aside.</summary>
+    public bool IsCurtainHanging => curtain.ActiveInHierarchy;
+
+    protected PvpPlayfieldBase(
+        NetworkChessBoardController chessBoardController, EmoticonCommunicationsMenu emojiCommunicationMenu,
+        CollectKeysMatchEndController keyCounter)
+    {
+        collectKeysMatchEndController = keyCounter.FitWidth().FitHeight().At(Anchor.TopRight, -Metrics.Gap, -Metrics.Gap);
+        (this.chessBoardController, networkChessBoardController) = (chessBoardController, chessBoardController);
+        this.emojiCommunicationMenu = emojiCommunicationMenu;
+        (searchingForOpponentSpinner, searchingForOpponentCountdownTimer) =
+            (searchingForOpponentOverlay.SearchingForOpponentSpinner, searchingForOpponentOverlay.SearchingForOpponentCountdownTimer);
+        (questsMonitorButton, questsMonitorStatusButton) = (questMonitor.Button, questMonitor.StatusButton);
+        capturedPiecesButton = CapturedPiecesDisplay.CapturedPiecesButton;
+        (opponentAutoResignTextController, playerAutoResignTextController) =
+            (opponentAutoResignOverlay.TextController, playerAutoResignOverlay.TextController);
+        Layout = new PlayfieldLayout(chessBoardController, topPlayerMatchTimer, bottomPlayerMatchTimer, CapturedPiecesDisplay);
+        (topPlayerInfo, bottomPlayerInfo) = (Layout.Opponent.Info, Layout.Player.Info);
+        (topPlayerEmojiController, bottomPlayerEmojiController) =
+            (Layout.Opponent.Room.ThroneRoomEmojiController, Layout.Player.Room.ThroneRoomEmojiController);
+        Layout.Opponent.Strip.Holding(curtain, OpponentCommunicationState, OpponentAutoResignOverlay, keyCounter);
+
+        // The count of keys and its tip, and the balance while a rematch is to be paid, stand over the opponent's room.
+        Layout.Opponent.Room.KeepClearOf(keyCounter);
+        OpponentCommunicationState.KeyCounter = keyCounter;
+        Layout.Opponent.Room.KeepClearOf(CurrencyManager.Instance.Bar);
+        Layout.BoardArea.Holding(searchingForOpponentOverlay);
+        Layout.Player.LeftButtons.Holding(QuestMonitor.Button, CommunicationsButton);
+        Layout.BoardArea.Holding(QuestMonitor);
+        Layout.Player.RightButtons.Holding(EmojiButton);
+        characterAsCommunicationsButton = Layout.Player.AddAvatarButton();
+        characterAsOpponentProfileButton = Layout.Opponent.AddAvatarButton().With(OpponentProfileButtonCanvasSortingOrderController);
+
+        // Under the plate's own content, which catches no press.
+        topPlayerInfo.SceneObject.AddChild(OpponentProfileButton.Fill().OutsideLayout()).SceneObject.SetAsFirstSibling();
+        Layout.Player.Strip.Holding(PlayerAutoResignOverlay, HeldNotice);
+        PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
+        this.With(InstructorPetHelper).Holding(Layout);
+    }
+
+    /// <summary>The board, an online one.</summary>
+    public ChessBoardController ChessBoardController => chessBoardController;
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public SimpleButton OpponentProfileButton => opponentProfileButton;
+
+    public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
+
+    public SimpleButton QuestsMonitorButton => questsMonitorButton;
+
+    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
+
+    public SimpleButton CommunicationsButton => communicationsButton;
+
+    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
+
+    /// <summary>The quests of the match, behind the button above the menu.</summary>
+    public QuestMonitor QuestMonitor => questMonitor;
+
+    public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
+
+    public AutoResignOverlay OpponentAutoResignOverlay => opponentAutoResignOverlay;
+
+    public AutoResignOverlay PlayerAutoResignOverlay => playerAutoResignOverlay;
+
+    public LocalizationController OpponentAutoResignTextController => opponentAutoResignTextController;
+
+    public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
+
+    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
+
+    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
+    public PlayfieldLayout Layout { get; }
+
+    /// <summary>Opens the same menu, for those who look for the emotes.</summary>
+    public SimpleButton EmojiButton { get; } = Kit.RoomButton("Smile");
+
+    public SimpleButton CancelSearchButton => searchingForOpponentOverlay.CancelButton;
+
+    /// <summary>Over the player's room while the server cannot store the match's moves.</summary>
+    public MatchHeldNotice HeldNotice { get; } = new();
+
+    /// <summary>The searching overlay lies over the board, from the search until an opponent is seated.</summary>
+    public bool IsSearchingForOpponent => searchingForOpponentOverlay.ActiveSelf;
+
+    /// <summary>Rates the player's moves for the instructor pet, which listens while it sits in the player's room.</summary>
+    public InstructorPetHelper InstructorPetHelper { get; } = new();
+
+    /// <summary>The instructor sits in the player's room.</summary>
+    protected bool HasInstructorPet => PlayerThroneRoomController.ThroneRoomPetsController.IsInstructorPetEquiped();
+
+    /// <summary>Seconds left on the looping search countdown, which runs while the player is looking for an opponent.</summary>
+    public float SearchingCountdownTimer => searchingCountdownTimer;
+
+    protected static PublicPlayerServerData CurrentPlayer => PlayerManager.Instance.CurrentPlayer.PublicData;
+
+    /// <summary>The session hub, kept from the first use on.</summary>
+    protected MorvaneManager MorvaneManager => morvaneManager ??= MorvaneManager.Instance;
+
+    protected ClientAPI Client => MorvaneManager.ClientAPI;
 
     /// <summary>The instructor's face shows each rating while it sits in the player's room; without it nothing is rated.</summary>
     protected virtual void ConnectInstructorPet()

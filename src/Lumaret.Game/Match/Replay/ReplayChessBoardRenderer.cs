@@ -5,31 +5,6 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
 {
     private readonly Box[] bestMoveIndicators = CreateMarkPair();
     private readonly Animator hintBlinkAnimator;
-    private bool hasChessboardTheme;
-    private bool hasPiecesTheme;
-
-    /// <summary>The animator's state that blinks the better move's squares.</summary>
-    public const string HintStartEndBlink = "HintStartEndBlink";
-
-    public ReplayChessBoardRenderer()
-    {
-        var marks = Kit.Layer(bestMoveIndicators);
-        hintBlinkAnimator = new Animator
-        {
-            [HintStartEndBlink] = new AnimationClip()
-                .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)),
-        };
-        MarksHolder.Holding(marks.With(hintBlinkAnimator));
-    }
-
-    /// <summary>The marked move's squares, or -1 twice.</summary>
-    public (int From, int To) BestMove { get; private set; } = (BoardSquares.None, BoardSquares.None);
-
-    /// <summary>The marks on the better move's from- and to-square.</summary>
-    public IReadOnlyList<Graphic> BestMoveIndicators => bestMoveIndicators;
-
-    /// <summary>The blink of the marked move's squares, which plays <see cref="HintStartEndBlink"/>.</summary>
-    public Animator HintBlinkAnimator => hintBlinkAnimator;
 
     /// <summary>A board or chess set that was not given beforehand is the player's own.</summary>
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
@@ -95,4 +70,31 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
 
     /// <summary>Places two marks on their squares in a colour; -1 hides its mark, and -1 first hides both.</summary>
     public void SetMoveIndicators(Graphic[] marks, Color color, int[]? boardIndices) => SetMarkPair(marks, color, boardIndices);
+
+    private bool hasChessboardTheme;
+    private bool hasPiecesTheme;
+
+
+    /// <summary>The animator's state that blinks the better move's squares.</summary>
+    public const string HintStartEndBlink = "HintStartEndBlink";
+
+    public ReplayChessBoardRenderer()
+    {
+        var marks = Kit.Layer(bestMoveIndicators);
+        hintBlinkAnimator = new Animator
+        {
+            [HintStartEndBlink] = new AnimationClip()
+                .Fade(marks, (0, 0), (0.15f, 1), (0.4f, 0.25f), (0.65f, 1), (0.9f, 0.25f), (1.15f, 1)),
+        };
+        MarksHolder.Holding(marks.With(hintBlinkAnimator));
+    }
+
+    /// <summary>The marked move's squares, or -1 twice.</summary>
+    public (int From, int To) BestMove { get; private set; } = (BoardSquares.None, BoardSquares.None);
+
+    /// <summary>The marks on the better move's from- and to-square.</summary>
+    public IReadOnlyList<Graphic> BestMoveIndicators => bestMoveIndicators;
+
+    /// <summary>The blink of the marked move's squares, which plays <see cref="HintStartEndBlink"/>.</summary>
+    public Animator HintBlinkAnimator => hintBlinkAnimator;
 }

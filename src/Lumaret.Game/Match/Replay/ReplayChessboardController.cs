@@ -8,8 +8,6 @@ public sealed class ReplayChessboardController : Component
     private int lastBlackKingPosition = BoardSquares.None;
     private bool isInitialized;
 
-    public ReplayChessboardController() => this.Holding(chessboardRenderer);
-
     public ReplayChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
     /// <summary>The board's own rules board, made with it.</summary>
@@ -17,12 +15,6 @@ public sealed class ReplayChessboardController : Component
 
     /// <summary>The colour at the bottom.</summary>
     public char PlayerColor { get; private set; } = 'w';
-
-    /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
-    public int LastWhiteKingPosition => lastWhiteKingPosition;
-
-    /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
-    public int LastBlackKingPosition => lastBlackKingPosition;
 
     /// <summary>The themes are chosen once; a later call only turns the board.</summary>
     public void Initialize(char playerColor, string? chessboardThemeOverrideId = null, string? chesspiecesThemeOverrideId = null)
@@ -116,4 +108,12 @@ public sealed class ReplayChessboardController : Component
         if (boardIndex >= 0)
             chessboardRenderer.ToggleKingVisibility(boardIndex, true);
     }
+
+    public ReplayChessboardController() => this.Holding(chessboardRenderer);
+
+    /// <summary>The white king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastWhiteKingPosition => lastWhiteKingPosition;
+
+    /// <summary>The black king's square when last refreshed from the rules board; -1 without one.</summary>
+    public int LastBlackKingPosition => lastBlackKingPosition;
 }

@@ -20,46 +20,7 @@ public sealed class ReplayPlayfield : Component
     private int lastMoveIndex = -1;
     private MatchReplayData? replayData;
 
-    public ReplayPlayfield()
-    {
-        this.Holding(Layout = new PlayfieldLayout(chessBoardController));
-        (playerCountryText, playerNameText, playerEloText) =
-            (Layout.Player.Info.countryCodeText!, Layout.Player.Info.playerNameText, Layout.Player.Info.playerRankingText);
-        (opponentCountryText, opponentNameText, opponentEloText) =
-            (Layout.Opponent.Info.countryCodeText!, Layout.Opponent.Info.playerNameText, Layout.Opponent.Info.playerRankingText);
-
-        // A replay does not know what its players wore.
-        Layout.Opponent.Room.SetActive(false);
-        Layout.Player.Room.SetActive(false);
-        Layout.Opponent.Info.Holding(opponentInfoButton.Fill().OutsideLayout());
-    }
-
-    public PlayfieldLayout Layout { get; }
-
-    public Label PlayerCountryText => playerCountryText;
-
-    public LocalizationController PlayerNameText => playerNameText;
-
-    public LocalizationController PlayerEloText => playerEloText;
-
-    public Label OpponentCountryText => opponentCountryText;
-
-    public LocalizationController OpponentNameText => opponentNameText;
-
-    public LocalizationController OpponentEloText => opponentEloText;
-
-    public SimpleButton OpponentInfoButton => opponentInfoButton;
-
     public ReplayChessboardController ChessBoardController => chessBoardController;
-
-    /// <summary>The game shown, once <see cref="SetupPlayfield"/> has had it.</summary>
-    public MatchReplayData? ReplayData => replayData;
-
-    /// <summary>The position before each move, and then the final one.</summary>
-    public IReadOnlyList<string> FenSequence => fenSequence;
-
-    /// <summary>The moves in algebraic notation.</summary>
-    public IReadOnlyList<string> PgnMoveSequence => pgnMoveSequence;
 
     /// <summary>The last move on the board; -1 in the starting position.</summary>
     public int LastMoveIndex => lastMoveIndex;
@@ -156,6 +117,45 @@ public sealed class ReplayPlayfield : Component
         PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
     }
+
+    public ReplayPlayfield()
+    {
+        this.Holding(Layout = new PlayfieldLayout(chessBoardController));
+        (playerCountryText, playerNameText, playerEloText) =
+            (Layout.Player.Info.countryCodeText!, Layout.Player.Info.playerNameText, Layout.Player.Info.playerRankingText);
+        (opponentCountryText, opponentNameText, opponentEloText) =
+            (Layout.Opponent.Info.countryCodeText!, Layout.Opponent.Info.playerNameText, Layout.Opponent.Info.playerRankingText);
+
+        // A replay does not know what its players wore.
+        Layout.Opponent.Room.SetActive(false);
+        Layout.Player.Room.SetActive(false);
+        Layout.Opponent.Info.Holding(opponentInfoButton.Fill().OutsideLayout());
+    }
+
+    public PlayfieldLayout Layout { get; }
+
+    public Label PlayerCountryText => playerCountryText;
+
+    public LocalizationController PlayerNameText => playerNameText;
+
+    public LocalizationController PlayerEloText => playerEloText;
+
+    public Label OpponentCountryText => opponentCountryText;
+
+    public LocalizationController OpponentNameText => opponentNameText;
+
+    public LocalizationController OpponentEloText => opponentEloText;
+
+    public SimpleButton OpponentInfoButton => opponentInfoButton;
+
+    /// <summary>The game shown, once <see cref="SetupPlayfield"/> has had it.</summary>
+    public MatchReplayData? ReplayData => replayData;
+
+    /// <summary>The position before each move, and then the final one.</summary>
+    public IReadOnlyList<string> FenSequence => fenSequence;
+
+    /// <summary>The moves in algebraic notation.</summary>
+    public IReadOnlyList<string> PgnMoveSequence => pgnMoveSequence;
 
     private void ShowMove(int index, bool playVfxAndSfx)
     {

@@ -369,6 +369,98 @@ public sealed partial class ABCPlayfield : Component
         SetMovesInfoShown(false);
     }
 
+    protected override void OnStart()
+    {
+        hintButton.BindClick(OnHintClicked);
+        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked);
+        retryButton.BindClick(OnRetryButtonClicked);
+        backButton.BindClick(OnBackButtonClicked);
+        playAgainButton.BindClick(OnPlayAgainButtonClicked);
+        endGameStateScreenController.BuyMovesButtonAction = OnBuyMovesClicked;
+        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked);
+        showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true));
+        closeBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(false));
+        Boosters.BindClicks();
+        HideEndPanel(forced: false);
+    }
+
+    private void Initialize()
+    {
+        if (isInitialized)
+            return;
+
+        isInitialized = true;
+        ChessBoardController.Initialize();
+        ChessBoardController.PlayerMove -= OnPlayerMove;
+        ChessBoardController.PlayerMove += OnPlayerMove;
+        ChessBoardController.OpponentMove -= OnOpponentMove;
+        ChessBoardController.OpponentMove += OnOpponentMove;
+        ChessBoardController.Playfield = this;
+        var player = PlayerManager.Instance.CurrentPlayer;
+        publicPlayerDataForPuzzleMode = player.PublicData;
+        OnRefreshHintCount();
+        Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
+        playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
+        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
+        RefreshBoosterUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (CurrencyManager.Existing is { } wallet)
+            wallet.HintEndRectTransform = null;
+    }
+
+    private void RefreshBoosterUI()
+    {
+        areArrowsOnTheScreen = false;
+        Boosters.Reset();
+        ChessBoardController.OnArrowsShow = () =>
+        {
+            boosterHintButton.ToggleGrayOut(true);
+            OnDrawArrows();
+            areArrowsOnTheScreen = true;
+        };
+        ChessBoardController.OnArrowsHide = () =>
+        {
+            boosterHintButton.ToggleInteractableButton(true);
+            boosterHintButton.ToggleGrayOut(false);
+            areArrowsOnTheScreen = false;
+        };
+        Boosters.Ready();
+        // Only a Booster level names its tower over the board; an ABC level has its number there alone.
+        boosterTowerName.SetActive(IsBooster);
+        ShowPlayingAs();
+        hintButton.SetActive(!IsBooster);
+        hintButton.Interactable = !IsBooster;
+        boosterButtonPanel.SetActive(IsBooster);
+        if (IsBooster)
+            Boosters.TakeFlights();
+        else
+            CurrencyManager.Instance.HintEndRectTransform = hintsFlyDestination.Transform;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        if (chessboardClearTransitionImage.ActiveSelf && !pauseLevelTransition)
+            RunLevelTransition();
+
+        if (ChessBoardController.IsGameOver && !endScreenTriggered)
+        {
+            OnGameOver();
+        }
+        else if (timeGame && UpdateTimer && !ChessBoardController.IsGameOver)
+        {
+            UpdateRemainingTime();
+        }
+
+        if (IsOffering && ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
+            ShowEndPanel(ChessBoardController.Chessboard.State);
+    }
+
     public ABCPlayfield()
     {
         chessBoardController = new ABCChessBoardController(evaluationBar);
@@ -449,98 +541,6 @@ public sealed partial class ABCPlayfield : Component
     {
         movesInfoPopupButton.SetActive(shown);
         ShowInstructionsUnlessCovered();
-    }
-
-    protected override void OnStart()
-    {
-        hintButton.BindClick(OnHintClicked);
-        continueToNextLevelButton.BindClick(OnContinueToNextLevelButtonClicked);
-        retryButton.BindClick(OnRetryButtonClicked);
-        backButton.BindClick(OnBackButtonClicked);
-        playAgainButton.BindClick(OnPlayAgainButtonClicked);
-        endGameStateScreenController.BuyMovesButtonAction = OnBuyMovesClicked;
-        movesInfoPopupButton.BindClick(OnMovesInfoPopupClicked);
-        showBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(true));
-        closeBoosterInfoPanel.BindClick(() => boosterInfoPanel.SetActive(false));
-        Boosters.BindClicks();
-        HideEndPanel(forced: false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (CurrencyManager.Existing is { } wallet)
-            wallet.HintEndRectTransform = null;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        if (chessboardClearTransitionImage.ActiveSelf && !pauseLevelTransition)
-            RunLevelTransition();
-
-        if (ChessBoardController.IsGameOver && !endScreenTriggered)
-        {
-            OnGameOver();
-        }
-        else if (timeGame && UpdateTimer && !ChessBoardController.IsGameOver)
-        {
-            UpdateRemainingTime();
-        }
-
-        if (IsOffering && ChessBoardController.Chessboard.State >= ChessBoard.MatchState.CHECK_MATE)
-            ShowEndPanel(ChessBoardController.Chessboard.State);
-    }
-
-    private void Initialize()
-    {
-        if (isInitialized)
-            return;
-
-        isInitialized = true;
-        ChessBoardController.Initialize();
-        ChessBoardController.PlayerMove -= OnPlayerMove;
-        ChessBoardController.PlayerMove += OnPlayerMove;
-        ChessBoardController.OpponentMove -= OnOpponentMove;
-        ChessBoardController.OpponentMove += OnOpponentMove;
-        ChessBoardController.Playfield = this;
-        var player = PlayerManager.Instance.CurrentPlayer;
-        publicPlayerDataForPuzzleMode = player.PublicData;
-        OnRefreshHintCount();
-        Layout.Player.Info.SetPlayerInfo(publicPlayerDataForPuzzleMode);
-        playerThroneRoom.Set(publicPlayerDataForPuzzleMode, hidePets: false, isPartOfPlayerProfile: false);
-        chessboardClearTransitionImage.Sprite = ChessBoardTheme.GetOrDefault(player.PrivateData.EquippedChessboard).BoardSprite;
-        RefreshBoosterUI();
-    }
-
-    private void RefreshBoosterUI()
-    {
-        areArrowsOnTheScreen = false;
-        Boosters.Reset();
-        ChessBoardController.OnArrowsShow = () =>
-        {
-            boosterHintButton.ToggleGrayOut(true);
-            OnDrawArrows();
-            areArrowsOnTheScreen = true;
-        };
-        ChessBoardController.OnArrowsHide = () =>
-        {
-            boosterHintButton.ToggleInteractableButton(true);
-            boosterHintButton.ToggleGrayOut(false);
-            areArrowsOnTheScreen = false;
-        };
-        Boosters.Ready();
-        // Only a Booster level names its tower over the board; an ABC level has its number there alone.
-        boosterTowerName.SetActive(IsBooster);
-        ShowPlayingAs();
-        hintButton.SetActive(!IsBooster);
-        hintButton.Interactable = !IsBooster;
-        boosterButtonPanel.SetActive(IsBooster);
-        if (IsBooster)
-            Boosters.TakeFlights();
-        else
-            CurrencyManager.Instance.HintEndRectTransform = hintsFlyDestination.Transform;
     }
 
     /// <summary>The instruction of a level that counts moves or time; one that counts neither keeps the last.</summary>

@@ -69,10 +69,6 @@ public sealed class ChessABCData
         public bool prioritizeCapture;
         public bool randomCapture;
 
-        public ABCMoveData()
-        {
-        }
-
         public ABCMoveData(int startIndex, int range, bool prioritizeCapture, bool randomCapture) =>
             (this.startIndex, this.range, this.prioritizeCapture, this.randomCapture) = (startIndex, range, prioritizeCapture, randomCapture);
 
@@ -83,6 +79,10 @@ public sealed class ChessABCData
         public bool PrioritizeCapture => prioritizeCapture;
 
         public bool RandomCapture => randomCapture;
+
+        public ABCMoveData()
+        {
+        }
     }
 
     /// <summary>The game a position comes from.</summary>
@@ -92,10 +92,6 @@ public sealed class ChessABCData
         public string blackPlayerName = "";
         public string flavorText = "";
         public int year;
-
-        public FlavorTextData()
-        {
-        }
 
         public FlavorTextData(string whitePlayerName, string blackPlayerName, string flavorText, int year) =>
             (this.whitePlayerName, this.blackPlayerName, this.flavorText, this.year) = (whitePlayerName, blackPlayerName, flavorText, year);
@@ -110,5 +106,9 @@ public sealed class ChessABCData
 
         public bool FlavorTextAvailable() =>
             !string.IsNullOrEmpty(whitePlayerName) && !string.IsNullOrEmpty(blackPlayerName) && !string.IsNullOrEmpty(flavorText) && year > 0;
+
+        public FlavorTextData()
+        {
+        }
     }
 }

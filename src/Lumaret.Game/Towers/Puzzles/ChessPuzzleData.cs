@@ -66,14 +66,14 @@ public sealed class ChessPuzzleData
     {
         public List<string> sequence = [];
 
+        public int SequenceLength => sequence.Count;
+
+        public string GetMove(int moveIndex) => sequence[moveIndex];
+
         public MoveSequence()
         {
         }
 
         public MoveSequence(IEnumerable<string> plies) => sequence = [.. plies];
-
-        public int SequenceLength => sequence.Count;
-
-        public string GetMove(int moveIndex) => sequence[moveIndex];
     }
 }

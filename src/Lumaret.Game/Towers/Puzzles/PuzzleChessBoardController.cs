@@ -26,22 +26,9 @@ public sealed class PuzzleChessBoardController : ChessBoardController
 
     public event Action OpponentMove = delegate { };
 
-    /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
-    public const float ReplyDelay = 1;
-
-    /// <summary>A reply or a take-back is due.</summary>
-    private bool isWaiting;
-
-    public PuzzleChessBoardController()
-        : base(new PuzzleChessBoardRenderer()) => puzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
-
     public int MoveIndex => moveIndex;
 
     public int CurrentPuzzleSolutionSequenceIndex => currentPuzzleSolutionSequenceIndex;
-
-    public PuzzleChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
-
-    public ChessPuzzleData Puzzle => chessPuzzle;
 
     public override void Initialize()
     {
@@ -81,9 +68,6 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         int fromBoardIndex, int toBoardIndex, char promotionPiece, out char pieceCaptured, out byte enPassantCaptureIndex) =>
         Unpack(PlayMove(fromBoardIndex, toBoardIndex, promotionPiece), out pieceCaptured, out enPassantCaptureIndex);
 
-    /// <summary>No move is taken while a reply or a take-back is due.</summary>
-    protected override bool AcceptsInput => !isWaiting;
-
     public void SetPuzzle(ChessPuzzleData puzzleData)
     {
         chessPuzzle = puzzleData;
@@ -102,6 +86,22 @@ public sealed class PuzzleChessBoardController : ChessBoardController
         RefreshLastKingPositions();
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w', ignoreSfx: true);
     }
+
+    /// <summary>Seconds before the reply comes, and before a wrong move goes back.</summary>
+    public const float ReplyDelay = 1;
+
+    /// <summary>A reply or a take-back is due.</summary>
+    private bool isWaiting;
+
+    public PuzzleChessBoardController()
+        : base(new PuzzleChessBoardRenderer()) => puzzleChessboardRenderer = (PuzzleChessBoardRenderer)ChessBoardRenderer;
+
+    public PuzzleChessBoardRenderer PuzzleChessboardRenderer => puzzleChessboardRenderer;
+
+    public ChessPuzzleData Puzzle => chessPuzzle;
+
+    /// <summary>No move is taken while a reply or a take-back is due.</summary>
+    protected override bool AcceptsInput => !isWaiting;
 
     public void PulsePieces(char color) => puzzleChessboardRenderer.PulsePieces(color);
 

@@ -20,8 +20,6 @@ public sealed class PuzzleChessBoardRenderer : ChessBoardRenderer
     /// <summary>The last-move marks the puzzle began with, from and to; -1 twice for none.</summary>
     public readonly int[] lastValidMoveIndices = [BoardSquares.None, BoardSquares.None];
 
-    public PuzzleChessBoardRenderer() => MarksHolder.Holding(puzzleHintSquareIndicators);
-
     /// <summary>No last move is kept until a puzzle gives one.</summary>
     public override void Initialize(ChessBoard chessboard, char playerColor)
     {
@@ -53,4 +51,6 @@ public sealed class PuzzleChessBoardRenderer : ChessBoardRenderer
 
     /// <param name="pieceRendererIndex">The square as it is drawn.</param>
     public void ResetPieceScaleAndPivot(int pieceRendererIndex) => PiecePulse.ResetPieceScaleAndPivot(this, pieceRendererIndex);
+
+    public PuzzleChessBoardRenderer() => MarksHolder.Holding(puzzleHintSquareIndicators);
 }

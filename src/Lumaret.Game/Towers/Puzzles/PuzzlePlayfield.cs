@@ -86,33 +86,6 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>The player's public document, which the throne room and the name plate under the board show.</summary>
     private PublicPlayerServerData publicPlayerDataForPuzzleMode = new();
 
-    // What the text under the board is made of, so that a language chosen while the level is open writes it again.
-    private TowerLevelData.HintData? currentMessageHint;
-    private TowerLevelData.HintData? currentGoalHint;
-    private Func<string> composeMessageAndGoal = () => "";
-
-    /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
-    private const float IndicatorTime = 1.5f;
-
-    /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
-    private const float KeyFlightDelay = 1.6f;
-
-    /// <summary>What the hint counter shows with no hints left, and its top and bottom margins then.</summary>
-    private const string EmptyHintCount = "+";
-    private const float EmptyHintCountMargin = -20;
-
-    public PuzzlePlayfield()
-    {
-        Layout = new PlayfieldLayout(chessBoardController);
-        header = new LevelHeader(Layout, levelNumberWidth: 360);
-        (puzzleChessboardRenderer, towerNameController, towerLevelController, playerThroneRoom) =
-            (chessBoardController.PuzzleChessboardRenderer, header.TowerName, header.LevelNumber, Layout.Player.Room);
-        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
-        collectRewardButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, collectRewardText).Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.ButtonHeight);
-        puzzleArenaAnimator = ArenaAnimator();
-        Build();
-    }
-
     public void SetupBoard(TowerData tower, int towerLevelIndex, bool hideTransitionImage)
     {
         Initialize();
@@ -222,39 +195,6 @@ public sealed partial class PuzzlePlayfield : Component
     public void GetCheckmateAnimationDelay(out float delay, float addition) =>
         delay = ChessBoardVfxControllerCheckMate.GetAnimationLength(chessBoardController) + addition;
 
-    public PuzzleChessBoardController ChessBoardController => chessBoardController;
-
-    /// <summary>The level being played, and whether it was solved.</summary>
-    public LevelRun<TowerData> Run { get; } = new();
-
-    /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
-    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
-
-    public TowerLevelData CurrentTowerLevel => currentTowerLevel;
-
-    public string CurrentMessageAndGoalFinalText => currentMessageAndGoalFinalText;
-
-    /// <summary>The board squares that blink, -1 for none.</summary>
-    public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
-
-    /// <summary>The board's picture that wipes the board between levels.</summary>
-    public Image LevelTransition => chessboardClearTransitionImage;
-
-    private bool IsLastLevel => Run.IsLastLevel;
-
-    private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
-
-    /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
-    private void FinishTower()
-    {
-        Screen?.ShowEndGameStatusScreen(0);
-        AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
-        OfferHappyMoment();
-    }
-
-    /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
-    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
-
     protected override void OnStart()
     {
         hintButton.BindClick(OnHintClicked);
@@ -290,6 +230,67 @@ public sealed partial class PuzzlePlayfield : Component
         var boardTheme = ChessBoardTheme.GetChessBoardTheme(player.PrivateData.EquippedChessboard) ?? ChessBoardTheme.GetOrDefault(null);
         chessboardClearTransitionImage.Sprite = boardTheme.BoardSprite;
     }
+
+    // What the text under the board is made of, so that a language chosen while the level is open writes it again.
+    private TowerLevelData.HintData? currentMessageHint;
+    private TowerLevelData.HintData? currentGoalHint;
+    private Func<string> composeMessageAndGoal = () => "";
+
+    /// <summary>Seconds that a right or wrong mark stays, and after the last move before the overlay comes.</summary>
+    private const float IndicatorTime = 1.5f;
+
+    /// <summary>Seconds after the solving move before the keys of the level fly.</summary>
+    private const float KeyFlightDelay = 1.6f;
+
+    /// <summary>What the hint counter shows with no hints left, and its top and bottom margins then.</summary>
+    private const string EmptyHintCount = "+";
+    private const float EmptyHintCountMargin = -20;
+
+    public PuzzlePlayfield()
+    {
+        Layout = new PlayfieldLayout(chessBoardController);
+        header = new LevelHeader(Layout, levelNumberWidth: 360);
+        (puzzleChessboardRenderer, towerNameController, towerLevelController, playerThroneRoom) =
+            (chessBoardController.PuzzleChessboardRenderer, header.TowerName, header.LevelNumber, Layout.Player.Room);
+        hintButton = TowerKit.HintButton(hintCountController, hintCountBackground.Holding(hintsFlyDestination));
+        collectRewardButton = Kit.Button(ButtonRank.Secondary, Kit.Row(Metrics.SmallGap, collectRewardText).Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.ButtonHeight);
+        puzzleArenaAnimator = ArenaAnimator();
+        Build();
+    }
+
+    public PuzzleChessBoardController ChessBoardController => chessBoardController;
+
+    /// <summary>The level being played, and whether it was solved.</summary>
+    public LevelRun<TowerData> Run { get; } = new();
+
+    /// <summary>The gems that finishing the tower paid in this visit, to be shown when the player goes on.</summary>
+    public TowerLevelRewardData? EarnedFinalGems => Run.EarnedFinalGems;
+
+    public TowerLevelData CurrentTowerLevel => currentTowerLevel;
+
+    public string CurrentMessageAndGoalFinalText => currentMessageAndGoalFinalText;
+
+    /// <summary>The board squares that blink, -1 for none.</summary>
+    public (int Start, int End) HintBlink => (hintBlinkBoardIndexStart, hintBlinkBoardIndexEnd);
+
+    /// <summary>The board's picture that wipes the board between levels.</summary>
+    public Image LevelTransition => chessboardClearTransitionImage;
+
+    private bool IsLastLevel => Run.IsLastLevel;
+
+    private static MatchTowerPuzzleScreen? Screen => MatchTowerPuzzleScreen.Existing;
+
+    /// <summary>The tower's panel, its analytics, and the happy moment's prompt: by continue or by play again on the last level.</summary>
+    private void FinishTower()
+    {
+        Screen?.ShowEndGameStatusScreen(0);
+        AnalyticsManager.LogTowerCompleted(Tower.TowerNameForAnalytics);
+        OfferHappyMoment();
+    }
+
+    /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
+    private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
+
 
     private void OnHintClicked()
     {
