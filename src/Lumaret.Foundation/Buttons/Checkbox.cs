@@ -7,6 +7,17 @@ public class Checkbox : Component
     private SceneNode? off;
     private bool value;
 
+    public bool Value
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            on?.SetActive(value);
+            off?.SetActive(!value);
+        }
+    }
+
     public SceneNode? On
     {
         get => on;
@@ -17,16 +28,5 @@ public class Checkbox : Component
     {
         get => off;
         set => off = value;
-    }
-
-    public bool Value
-    {
-        get => value;
-        set
-        {
-            this.value = value;
-            on?.SetActive(value);
-            off?.SetActive(!value);
-        }
     }
 }

@@ -9,6 +9,19 @@ public class DisableableTextButton : SimpleTextButton
     private UISettings.UIColor enabledTextColor = UISettings.UIColor.Black_040511;
     private UISettings.UIColor disabledTextColor = UISettings.UIColor.Gray_A6AAA5;
 
+    /// <summary>Enables or disables the button and, when a key is given, changes its label.</summary>
+    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey, params object?[] args)
+    {
+        Interactable = enabled;
+        if (localizationKey != LocalizationKey.INVALID_KEY)
+            SetText(localizationKey, args);
+        backgroundColorizer?.Set(enabled ? enabledBackgroundColor : disabledBackgroundColor, newOpacity: -1);
+        LocalizationController.UIColor = enabled ? enabledTextColor : disabledTextColor;
+    }
+
+    /// <summary>Enables or disables the button; the label keeps its text.</summary>
+    public void SetButtonEnabled(bool enabled) => SetButtonEnabled(enabled, LocalizationKey.INVALID_KEY);
+
     public UIColorizer? BackgroundColorizer
     {
         get => backgroundColorizer;
@@ -38,17 +51,4 @@ public class DisableableTextButton : SimpleTextButton
         get => disabledTextColor;
         set => disabledTextColor = value;
     }
-
-    /// <summary>Enables or disables the button and, when a key is given, changes its label.</summary>
-    public void SetButtonEnabled(bool enabled, LocalizationKey localizationKey, params object?[] args)
-    {
-        Interactable = enabled;
-        if (localizationKey != LocalizationKey.INVALID_KEY)
-            SetText(localizationKey, args);
-        backgroundColorizer?.Set(enabled ? enabledBackgroundColor : disabledBackgroundColor, newOpacity: -1);
-        LocalizationController.UIColor = enabled ? enabledTextColor : disabledTextColor;
-    }
-
-    /// <summary>Enables or disables the button; the label keeps its text.</summary>
-    public void SetButtonEnabled(bool enabled) => SetButtonEnabled(enabled, LocalizationKey.INVALID_KEY);
 }

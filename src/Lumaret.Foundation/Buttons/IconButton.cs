@@ -7,22 +7,6 @@ public class IconButton : SimpleButton
     private Sprite? iconSprite;
     private Sprite? overrideIconSprite;
 
-    public Image? Icon
-    {
-        get => icon;
-        set => icon = value;
-    }
-
-    /// <summary>The icon until another is set; by default the one that <see cref="Icon"/> was built with.</summary>
-    public Sprite? IconSprite
-    {
-        get => iconSprite;
-        set => iconSprite = value;
-    }
-
-    /// <summary>Off: the icon keeps the size its layout gave it, whatever size its sprite was drawn at.</summary>
-    public bool IconNativeSize { get; set; } = true;
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -40,4 +24,20 @@ public class IconButton : SimpleButton
         if (iconSprite is not null && IconNativeSize)
             icon.SetNativeSize();
     }
+
+    public Image? Icon
+    {
+        get => icon;
+        set => icon = value;
+    }
+
+    /// <summary>The icon until another is set; by default the one that <see cref="Icon"/> was built with.</summary>
+    public Sprite? IconSprite
+    {
+        get => iconSprite;
+        set => iconSprite = value;
+    }
+
+    /// <summary>Off: the icon keeps the size its layout gave it, whatever size its sprite was drawn at.</summary>
+    public bool IconNativeSize { get; set; } = true;
 }

@@ -8,20 +8,6 @@ public class InfoButton : IconButton
     private bool state;
     private Action<bool>? onStateChange;
 
-    public Sprite? DefaultStateIcon
-    {
-        get => defaultStateIcon;
-        set => defaultStateIcon = value;
-    }
-
-    public Sprite? ActiveStateIcon
-    {
-        get => activeStateIcon;
-        set => activeStateIcon = value;
-    }
-
-    public bool State => state;
-
     /// <summary>Makes a click toggle the state, in place of whatever it did before, and reports the first state at once.</summary>
     public void Initialize(Action<bool>? onStateChange, bool defaultState = false)
     {
@@ -38,4 +24,18 @@ public class InfoButton : IconButton
     }
 
     public void ToggleState() => SetState(!state);
+
+    public Sprite? DefaultStateIcon
+    {
+        get => defaultStateIcon;
+        set => defaultStateIcon = value;
+    }
+
+    public Sprite? ActiveStateIcon
+    {
+        get => activeStateIcon;
+        set => activeStateIcon = value;
+    }
+
+    public bool State => state;
 }

@@ -11,53 +11,12 @@ public class SimpleButton : Button
     private bool backgroundSpriteChanged;
     private bool isPressed;
     private bool wasPressed;
-    private BlockUiRaycasts? pressArea;
-
-    public UIThemeSimpleButton UiTheme
-    {
-        get => uiTheme;
-        set => uiTheme = value;
-    }
-
-    /// <summary>What shrinks while the button is held: by default the whole button, and nothing when this is empty.</summary>
-    public PressScaleAnimation[] PressScaleAnimations
-    {
-        get => pressScaleAnimations ??= [new(Transform)];
-        set => pressScaleAnimations = value;
-    }
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
     public Image? Background
     {
         get => background;
         init => background = value;
-    }
-
-    /// <summary>The sprite the background was built with; <see cref="SetBackground"/> changes the picture, not this.</summary>
-    public Sprite? BackgroundSprite
-    {
-        get => backgroundSprite;
-        init => backgroundSprite = value;
-    }
-
-    /// <summary>Whether the background takes the size of each new sprite, late in the frame in which it was set.</summary>
-    public bool BackgroundNativeSize
-    {
-        get => backgroundNativeSize;
-        set => backgroundNativeSize = value;
-    }
-
-    public void SetBackground(Sprite? sprite)
-    {
-        background?.Sprite = sprite;
-        if (backgroundNativeSize)
-            backgroundSpriteChanged = true;
-    }
-
-    public void PlayButtonClickedSound()
-    {
-        var sounds = uiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
-        (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
     }
 
     protected override void OnCreate()
@@ -114,6 +73,19 @@ public class SimpleButton : Button
         base.OnPointerClick(pointer);
     }
 
+    public void SetBackground(Sprite? sprite)
+    {
+        background?.Sprite = sprite;
+        if (backgroundNativeSize)
+            backgroundSpriteChanged = true;
+    }
+
+    public void PlayButtonClickedSound()
+    {
+        var sounds = uiTheme.ButtonPressedAudio ?? AudioManager.Instance.ButtonPressedAudio;
+        (Interactable ? sounds.EnabledButtonPress : sounds.DisabledButtonPress).Play();
+    }
+
     protected override void OnLateUpdate()
     {
         if (!backgroundSpriteChanged)
@@ -122,6 +94,35 @@ public class SimpleButton : Button
         backgroundSpriteChanged = false;
         background?.SetNativeSize();
     }
+
+    public UIThemeSimpleButton UiTheme
+    {
+        get => uiTheme;
+        set => uiTheme = value;
+    }
+
+    /// <summary>What shrinks while the button is held: by default the whole button, and nothing when this is empty.</summary>
+    public PressScaleAnimation[] PressScaleAnimations
+    {
+        get => pressScaleAnimations ??= [new(Transform)];
+        set => pressScaleAnimations = value;
+    }
+
+    /// <summary>The sprite the background was built with; <see cref="SetBackground"/> changes the picture, not this.</summary>
+    public Sprite? BackgroundSprite
+    {
+        get => backgroundSprite;
+        init => backgroundSprite = value;
+    }
+
+    /// <summary>Whether the background takes the size of each new sprite, late in the frame in which it was set.</summary>
+    public bool BackgroundNativeSize
+    {
+        get => backgroundNativeSize;
+        set => backgroundNativeSize = value;
+    }
+
+    private BlockUiRaycasts? pressArea;
 
     /// <summary>Covers the button's old size while it is shrunk, so that it does not slip from under a press near its edge.</summary>
     private BlockUiRaycasts PressArea => pressArea ??= SceneObject
@@ -153,19 +154,6 @@ public class SimpleButton : Button
         private readonly RectTransform target = target;
         private Vector3 from = new(target.LocalScale, 1);
         private Tween<Vector3>? tween;
-        private bool isPressed;
-
-        /// <summary>The element that shrinks.</summary>
-        public RectTransform Target => target;
-
-        /// <summary>The element's rest scale.</summary>
-        public Vector3 From => from;
-
-        /// <summary>The running scale tween, if any.</summary>
-        public Tween<Vector3>? Tween => tween;
-
-        internal bool IsAtRest => !isPressed && tween is null;
-
         /// <summary>Takes the element's present scale as its rest scale.</summary>
         public void Initialize() => from = new Vector3(target.LocalScale, 1);
 
@@ -211,5 +199,18 @@ public class SimpleButton : Button
         }
 
         public void ReleaseTweenHandle() => tween = null;
+
+        private bool isPressed;
+
+        /// <summary>The element that shrinks.</summary>
+        public RectTransform Target => target;
+
+        /// <summary>The element's rest scale.</summary>
+        public Vector3 From => from;
+
+        /// <summary>The running scale tween, if any.</summary>
+        public Tween<Vector3>? Tween => tween;
+
+        internal bool IsAtRest => !isPressed && tween is null;
     }
 }

@@ -39,24 +39,6 @@ public sealed class LocalizationController : Component
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
 
-    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
-    public UISettings.TextModifier textModifier;
-
-    // The countdown shown, two largest units of it. Countdowns are set every frame, so they do nothing until a figure changes.
-    private TimerText? shownTimer;
-
-    /// <summary>A dynamic text: one that code sets.</summary>
-    public LocalizationController(Label uiText)
-        : this(uiText, LocalizationKey.INVALID_KEY) => isDynamic = true;
-
-    /// <summary>A text bound to a key.</summary>
-    public LocalizationController(Label uiText, LocalizationKey localizationKey)
-    {
-        this.uiText = uiText;
-        localizationKeyWrapper = localizationKey;
-        uiText.With(this);
-    }
-
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
     {
@@ -184,6 +166,24 @@ public sealed class LocalizationController : Component
     {
         var key = timer > TimeSpan.FromDays(1) ? daysHoursKey : timer > TimeSpan.FromHours(1) ? hoursMinutesKey : minutesSecondsKey;
         timerLocalization.Show(new TimerText(key, null, Figures(timer)));
+    }
+
+    /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
+    public UISettings.TextModifier textModifier;
+
+    // The countdown shown, two largest units of it. Countdowns are set every frame, so they do nothing until a figure changes.
+    private TimerText? shownTimer;
+
+    /// <summary>A dynamic text: one that code sets.</summary>
+    public LocalizationController(Label uiText)
+        : this(uiText, LocalizationKey.INVALID_KEY) => isDynamic = true;
+
+    /// <summary>A text bound to a key.</summary>
+    public LocalizationController(Label uiText, LocalizationKey localizationKey)
+    {
+        this.uiText = uiText;
+        localizationKeyWrapper = localizationKey;
+        uiText.With(this);
     }
 
     /// <summary>Shows a name or a message exactly as it was written.</summary>

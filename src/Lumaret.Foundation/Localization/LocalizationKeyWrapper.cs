@@ -13,12 +13,6 @@ public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
 
     public const string INVALID_ENUM_LOCALIZATION_KEY = nameof(LocalizationKey.INVALID_KEY);
 
-    public LocalizationKeyWrapper()
-    {
-    }
-
-    public LocalizationKeyWrapper(LocalizationKey key) => (localizationKey, localizationKeyString) = (key, key.SourceName());
-
     public LocalizationKey LocalizationKey => localizationKey;
 
     /// <summary>Makes the key agree with the stored name; a name that is no key's gives the invalid key.</summary>
@@ -36,6 +30,12 @@ public sealed class LocalizationKeyWrapper : IJsonOnDeserialized
         keyIndex = localizationKeys.LastIndexOf(localizationKeyString);
         return keyIndex >= 0;
     }
+
+    public LocalizationKeyWrapper()
+    {
+    }
+
+    public LocalizationKeyWrapper(LocalizationKey key) => (localizationKey, localizationKeyString) = (key, key.SourceName());
 
     public static implicit operator LocalizationKeyWrapper(LocalizationKey key) => new(key);
 

@@ -18,12 +18,6 @@ public static class LocalizationManager
 
     private static readonly PerRun<Action<LocalizationLanguage>?> languageChanged = new(() => delegate { });
 
-    /// <summary>The plural forms of the texts that count something, by key; none for the others.</summary>
-    private static readonly PerRun<PluralText?[]> pluralTexts = new(() => []);
-
-    /// <summary>Whether this run has used the class yet; its first use chooses the language, as a static constructor would.</summary>
-    private static readonly PerRun<bool> isInitialized = new();
-
     /// <summary>The key's text. One that nobody has written yet is empty, and a content fault; so is a counted one without its count.</summary>
     public static string Get(LocalizationKey localizationKey)
     {
@@ -195,6 +189,12 @@ public static class LocalizationManager
 
         return args.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, Array.ConvertAll(args, Defused));
     }
+
+    /// <summary>The plural forms of the texts that count something, by key; none for the others.</summary>
+    private static readonly PerRun<PluralText?[]> pluralTexts = new(() => []);
+
+    /// <summary>Whether this run has used the class yet; its first use chooses the language, as a static constructor would.</summary>
+    private static readonly PerRun<bool> isInitialized = new();
 
     private const string LanguageFilePrefix = "Localization/Languages/";
     private const string ChineseName = "Chinese";

@@ -64,88 +64,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     private bool pointerDown;
     private bool updateSpacing;
 
-    private readonly ScrollArea area = new();
-    private readonly SceneObject content = new("Content");
-    private readonly SceneObject startSpace = new("Start Space");
-    private readonly SceneObject endSpace = new("End Space");
-    private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
-    private readonly ContentFitter contentFitter = new() { FitsHeight = true };
-    private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
-
-    public ScrollView()
-    {
-        measure = new CellMeasure(this, cellSizes, cellOffsets);
-        focusPlacement = new FocusPlacement(this, measure);
-        recycler = new CellRecycler(activeCells, recycledCells, content, startSpace, endSpace, recycledCellsHolder);
-        recycledCellsHolder.SetActive(false);
-        startSpace.SetActive(false);
-        endSpace.SetActive(false);
-        this.With(area, new Mask(), RaycastBlocker).Holding(
-            content.With(contentLayout, contentFitter).Holding(startSpace, endSpace),
-            recycledCellsHolder);
-        area.Content = content.Transform;
-        AnchorContent();
-    }
-
-    /// <summary>Raised after a cell was shown or recycled.</summary>
-    public event Action<ScrollViewCell>? CellVisibilityChanged
-    {
-        add => cellVisibilityChanged += value;
-        remove => cellVisibilityChanged -= value;
-    }
-
-    /// <summary>Raised before a visible cell goes to the spares.</summary>
-    public event Action<ScrollViewCell>? CellWillRecycle
-    {
-        add => cellWillRecycle += value;
-        remove => cellWillRecycle -= value;
-    }
-
-    /// <summary>
-    /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top, 0 at
-    /// the bottom and for content that fits) and the position in pixels.
-    /// </summary>
-    public event Action<ScrollView, Vector2, float>? ScrollViewScrolled
-    {
-        add => scrollViewScrolled += value;
-        remove => scrollViewScrolled -= value;
-    }
-
-    /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
-    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped
-    {
-        add => scrollViewSnapped += value;
-        remove => scrollViewSnapped -= value;
-    }
-
-    /// <summary>Raised when the list starts or stops moving.</summary>
-    public event Action<ScrollView, bool>? ScrollViewScrollingChanged
-    {
-        add => scrollViewScrollingChanged += value;
-        remove => scrollViewScrollingChanged -= value;
-    }
-
-    /// <summary>Raised when a scroll to an item starts or ends.</summary>
-    public event Action<ScrollView, bool>? ScrollViewTweeningChanged
-    {
-        add => scrollViewTweeningChanged += value;
-        remove => scrollViewTweeningChanged -= value;
-    }
-
-    /// <summary>Raised when a new cell object was made.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellInstantiated
-    {
-        add => cellInstantiated += value;
-        remove => cellInstantiated -= value;
-    }
-
-    /// <summary>Raised when a spare cell was handed out again.</summary>
-    public event Action<ScrollView, ScrollViewCell>? CellReused
-    {
-        add => cellReused += value;
-        remove => cellReused -= value;
-    }
-
     /// <summary>Supplies the items of a list.</summary>
     public interface IScrollViewController
     {
@@ -199,68 +117,11 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         Down,
     }
 
-    /// <summary>Which way the list scrolls, given when it is made.</summary>
-    public ScrollAxis Direction
-    {
-        get => scrollAxis;
-        init
-        {
-            scrollAxis = value;
-            var axis = LayoutAxis;
-            if (axis == area.Axis)
-                return;
+    public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
 
-            area.Axis = axis;
-            contentLayout.Remove();
-            contentLayout = content.AddComponent(NewContentLayout(axis));
-            (contentFitter.FitsWidth, contentFitter.FitsHeight) = (axis == Axis.Horizontal, axis == Axis.Vertical);
-            AnchorContent();
-        }
-    }
+    public void OnPointerUp(PointerEvent pointer) => pointerDown = false;
 
-    /// <summary>
-    /// The gap between cells. A change once the list has cells lays them out again in the next frame, at the same share of the
-    /// way down; the padding takes effect with the next reload.
-    /// </summary>
-    public float Spacing
-    {
-        get => spacing;
-        set
-        {
-            if (spacing == value)
-                return;
-
-            spacing = value;
-            updateSpacing = cellOffsets.Count > 0;
-        }
-    }
-
-    /// <summary>The margins of the content, in whole canvas pixels.</summary>
-    public ContentPadding Padding { get => padding; set => padding = value; }
-
-    /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
-    public bool ScrollOnLowContent { get => scrollOnLowContent; set => scrollOnLowContent = value; }
-
-    /// <summary>Whether the list settles on a cell when the player's movement dies down.</summary>
-    public bool Snapping { get => snapping; set => snapping = value; }
-
-    /// <summary>The speed at which a fling has died down.</summary>
-    public float SnapVelocityThreshold { get => snapVelocityThreshold; set => snapVelocityThreshold = value; }
-
-    /// <summary>The point of the view, from 0 to 1, that picks the cell to settle on.</summary>
-    public float SnapLookAtOffset { get => snapLookAtOffset; set => snapLookAtOffset = value; }
-
-    /// <summary>The point of the view, from 0 to 1, to which that cell is brought.</summary>
-    public float SnapJumpToOffset { get => snapJumpToOffset; set => snapJumpToOffset = value; }
-
-    /// <summary>The point of the cell, from 0 to 1, that is brought there.</summary>
-    public float SnapCellCenterOffset { get => snapCellCenterOffset; set => snapCellCenterOffset = value; }
-
-    public bool SnapUseCellSpacing { get => snapUseCellSpacing; set => snapUseCellSpacing = value; }
-
-    public Easing.Ease SnapTweenType { get => snapTweenType; set => snapTweenType = value; }
-
-    public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
+    public void OnPointerExit(PointerEvent pointer) => pointerDown = false;
 
     /// <summary>Asks the controller for everything again and scrolls to a position from 0, the start, to 1, the end.</summary>
     public void ReloadData(float scrollNormalizedPosition = 0)
@@ -478,11 +339,150 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             OnSnapped, LoopJumpDirection.Closest, ScrollMotion.Snapping);
     }
 
-    public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
+    private readonly ScrollArea area = new();
+    private readonly SceneObject content = new("Content");
+    private readonly SceneObject startSpace = new("Start Space");
+    private readonly SceneObject endSpace = new("End Space");
+    private readonly SceneObject recycledCellsHolder = new("Recycled Cells");
+    private readonly ContentFitter contentFitter = new() { FitsHeight = true };
+    private LinearGroup contentLayout = NewContentLayout(Axis.Vertical);
 
-    public void OnPointerUp(PointerEvent pointer) => pointerDown = false;
+    public ScrollView()
+    {
+        measure = new CellMeasure(this, cellSizes, cellOffsets);
+        focusPlacement = new FocusPlacement(this, measure);
+        recycler = new CellRecycler(activeCells, recycledCells, content, startSpace, endSpace, recycledCellsHolder);
+        recycledCellsHolder.SetActive(false);
+        startSpace.SetActive(false);
+        endSpace.SetActive(false);
+        this.With(area, new Mask(), RaycastBlocker).Holding(
+            content.With(contentLayout, contentFitter).Holding(startSpace, endSpace),
+            recycledCellsHolder);
+        area.Content = content.Transform;
+        AnchorContent();
+    }
 
-    public void OnPointerExit(PointerEvent pointer) => pointerDown = false;
+    /// <summary>Raised after a cell was shown or recycled.</summary>
+    public event Action<ScrollViewCell>? CellVisibilityChanged
+    {
+        add => cellVisibilityChanged += value;
+        remove => cellVisibilityChanged -= value;
+    }
+
+    /// <summary>Raised before a visible cell goes to the spares.</summary>
+    public event Action<ScrollViewCell>? CellWillRecycle
+    {
+        add => cellWillRecycle += value;
+        remove => cellWillRecycle -= value;
+    }
+
+    /// <summary>
+    /// Raised whenever the position changes, with the normalised position as the scroll area keeps it (vertically 1 at the top, 0 at
+    /// the bottom and for content that fits) and the position in pixels.
+    /// </summary>
+    public event Action<ScrollView, Vector2, float>? ScrollViewScrolled
+    {
+        add => scrollViewScrolled += value;
+        remove => scrollViewScrolled -= value;
+    }
+
+    /// <summary>Raised when a snap has come to rest, with the cell index and the item it chose and the cell showing that item, if any.</summary>
+    public event Action<ScrollView, int, int, ScrollViewCell?>? ScrollViewSnapped
+    {
+        add => scrollViewSnapped += value;
+        remove => scrollViewSnapped -= value;
+    }
+
+    /// <summary>Raised when the list starts or stops moving.</summary>
+    public event Action<ScrollView, bool>? ScrollViewScrollingChanged
+    {
+        add => scrollViewScrollingChanged += value;
+        remove => scrollViewScrollingChanged -= value;
+    }
+
+    /// <summary>Raised when a scroll to an item starts or ends.</summary>
+    public event Action<ScrollView, bool>? ScrollViewTweeningChanged
+    {
+        add => scrollViewTweeningChanged += value;
+        remove => scrollViewTweeningChanged -= value;
+    }
+
+    /// <summary>Raised when a new cell object was made.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellInstantiated
+    {
+        add => cellInstantiated += value;
+        remove => cellInstantiated -= value;
+    }
+
+    /// <summary>Raised when a spare cell was handed out again.</summary>
+    public event Action<ScrollView, ScrollViewCell>? CellReused
+    {
+        add => cellReused += value;
+        remove => cellReused -= value;
+    }
+
+    /// <summary>Which way the list scrolls, given when it is made.</summary>
+    public ScrollAxis Direction
+    {
+        get => scrollAxis;
+        init
+        {
+            scrollAxis = value;
+            var axis = LayoutAxis;
+            if (axis == area.Axis)
+                return;
+
+            area.Axis = axis;
+            contentLayout.Remove();
+            contentLayout = content.AddComponent(NewContentLayout(axis));
+            (contentFitter.FitsWidth, contentFitter.FitsHeight) = (axis == Axis.Horizontal, axis == Axis.Vertical);
+            AnchorContent();
+        }
+    }
+
+    /// <summary>
+    /// The gap between cells. A change once the list has cells lays them out again in the next frame, at the same share of the
+    /// way down; the padding takes effect with the next reload.
+    /// </summary>
+    public float Spacing
+    {
+        get => spacing;
+        set
+        {
+            if (spacing == value)
+                return;
+
+            spacing = value;
+            updateSpacing = cellOffsets.Count > 0;
+        }
+    }
+
+    /// <summary>The margins of the content, in whole canvas pixels.</summary>
+    public ContentPadding Padding { get => padding; set => padding = value; }
+
+    /// <summary>Whether the list goes on catching the pointer when all its cells fit.</summary>
+    public bool ScrollOnLowContent { get => scrollOnLowContent; set => scrollOnLowContent = value; }
+
+    /// <summary>Whether the list settles on a cell when the player's movement dies down.</summary>
+    public bool Snapping { get => snapping; set => snapping = value; }
+
+    /// <summary>The speed at which a fling has died down.</summary>
+    public float SnapVelocityThreshold { get => snapVelocityThreshold; set => snapVelocityThreshold = value; }
+
+    /// <summary>The point of the view, from 0 to 1, that picks the cell to settle on.</summary>
+    public float SnapLookAtOffset { get => snapLookAtOffset; set => snapLookAtOffset = value; }
+
+    /// <summary>The point of the view, from 0 to 1, to which that cell is brought.</summary>
+    public float SnapJumpToOffset { get => snapJumpToOffset; set => snapJumpToOffset = value; }
+
+    /// <summary>The point of the cell, from 0 to 1, that is brought there.</summary>
+    public float SnapCellCenterOffset { get => snapCellCenterOffset; set => snapCellCenterOffset = value; }
+
+    public bool SnapUseCellSpacing { get => snapUseCellSpacing; set => snapUseCellSpacing = value; }
+
+    public Easing.Ease SnapTweenType { get => snapTweenType; set => snapTweenType = value; }
+
+    public float SnapTweenTime { get => snapTweenTime; set => snapTweenTime = value; }
 
     void IHoverHandler.OnPointerEnter(PointerEvent pointer)
     {

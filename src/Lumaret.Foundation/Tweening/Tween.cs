@@ -7,47 +7,6 @@ namespace Lumaret.Foundation.Tweening;
 /// </remarks>
 public abstract partial class Tween
 {
-    /// <summary>How each property is read, written and added to, whatever its type of value.</summary>
-    private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
-    {
-        [Property.Delay] = Number(_ => 0, (_, _) => { }),
-        [Property.LocalScale] = Vector(
-            target => new Vector3(target.Transform.LocalScale, 1), (target, value) => target.Transform.LocalScale = Flat(value)),
-        [Property.LocalScaleUniform] = Number(target => target.Transform.LocalScale.X, (target, value) => target.Scaled(value)),
-        [Property.LocalPosition] =
-            Vector(target => new Vector3(target.Transform.LocalPosition, 0), (target, value) => target.Transform.LocalPosition = Flat(value)),
-        [Property.Position] =
-            Vector(target => new Vector3(target.Transform.Position, 0), (target, value) => target.Transform.Position = Flat(value)),
-        [Property.Rotation] = Turn(
-            target => About(WorldRotation(target.Transform)),
-            (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
-        [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
-        [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
-            (x, y, isReversed) => isReversed ? x - y : x + y,
-            target => ((RectTransform)target).AnchoredPosition,
-            (target, value) => ((RectTransform)target).AnchoredPosition = value),
-        [Property.Color] = new PropertyDescriptor<Color>(
-            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
-            target => ((Graphic)target).Color,
-            (target, value) => ((Graphic)target).Color = value),
-    };
-
-    /// <summary>Makes a new tween of a value type, when its pool has none idle.</summary>
-    private static readonly Dictionary<Type, TweenInstanceCreator> tweenInstanceCreator = new()
-    {
-        [typeof(float)] = () => new TweenFloat(),
-        [typeof(Vector2)] = () => new TweenVector2(),
-        [typeof(Vector3)] = () => new TweenVector3(),
-        [typeof(Color)] = () => new TweenColor(),
-        [typeof(Quaternion)] = () => new TweenQuaternion(),
-    };
-
-    /// <summary>The idle tweens of each signature type; the one returned last is reused first.</summary>
-    private static readonly PerRun<Dictionary<Type, Stack<Tween>>> tweenPool = new(() => new(tweenInstanceCreator.Count));
-
-    /// <summary>The room each new pool stack is made with.</summary>
-    public const int INITIAL_STACK_CAPACITY = 4;
-
     /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
     public delegate bool TweenUpdate(Component target, Tween tween);
 
@@ -103,8 +62,63 @@ public abstract partial class Tween
     /// <summary>True from creation until the tween has ended.</summary>
     public bool IsActive { get; private set; }
 
-    // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
-    private int use;
+    /// <summary>How each property is read, written and added to, whatever its type of value.</summary>
+    private static readonly Dictionary<Property, PropertyDescriptor> propertyDescriptor = new()
+    {
+        [Property.Delay] = Number(_ => 0, (_, _) => { }),
+        [Property.LocalScale] = Vector(
+            target => new Vector3(target.Transform.LocalScale, 1), (target, value) => target.Transform.LocalScale = Flat(value)),
+        [Property.LocalScaleUniform] = Number(target => target.Transform.LocalScale.X, (target, value) => target.Scaled(value)),
+        [Property.LocalPosition] =
+            Vector(target => new Vector3(target.Transform.LocalPosition, 0), (target, value) => target.Transform.LocalPosition = Flat(value)),
+        [Property.Position] =
+            Vector(target => new Vector3(target.Transform.Position, 0), (target, value) => target.Transform.Position = Flat(value)),
+        [Property.Rotation] = Turn(
+            target => About(WorldRotation(target.Transform)),
+            (target, value) => target.Rotated(Degrees(value) - WorldRotation(target.Transform.Parent))),
+        [Property.LocalRotation] = Turn(target => About(target.Transform.Rotation), (target, value) => target.Rotated(Degrees(value))),
+        [Property.AnchoredPosition] = new PropertyDescriptor<Vector2>(
+            (x, y, isReversed) => isReversed ? x - y : x + y,
+            target => ((RectTransform)target).AnchoredPosition,
+            (target, value) => ((RectTransform)target).AnchoredPosition = value),
+        [Property.Color] = new PropertyDescriptor<Color>(
+            (x, y, isReversed) => isReversed ? new Color(x.R - y.R, x.G - y.G, x.B - y.B, x.A - y.A) : new Color(x.R + y.R, x.G + y.G, x.B + y.B, x.A + y.A),
+            target => ((Graphic)target).Color,
+            (target, value) => ((Graphic)target).Color = value),
+    };
+
+    /// <summary>Makes a new tween of a value type, when its pool has none idle.</summary>
+    private static readonly Dictionary<Type, TweenInstanceCreator> tweenInstanceCreator = new()
+    {
+        [typeof(float)] = () => new TweenFloat(),
+        [typeof(Vector2)] = () => new TweenVector2(),
+        [typeof(Vector3)] = () => new TweenVector3(),
+        [typeof(Color)] = () => new TweenColor(),
+        [typeof(Quaternion)] = () => new TweenQuaternion(),
+    };
+
+    /// <summary>The idle tweens of each signature type; the one returned last is reused first.</summary>
+    private static readonly PerRun<Dictionary<Type, Stack<Tween>>> tweenPool = new(() => new(tweenInstanceCreator.Count));
+
+    /// <summary>The room each new pool stack is made with.</summary>
+    public const int INITIAL_STACK_CAPACITY = 4;
+
+    /// <summary>The key of the pool that this tween goes back to.</summary>
+    public abstract Type GetSignatureType();
+
+    /// <summary>Turns round and eases back from the value shown now.</summary>
+    public virtual Tween Reverse()
+    {
+        Progress = 1 - Progress;
+        isReversed = !isReversed;
+        return this;
+    }
+
+    /// <summary>Writes the value for the present progress.</summary>
+    private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
+
+    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
+    internal abstract void Update();
 
     /// <summary>Starts or resumes the tween.</summary>
     public Tween Play()
@@ -142,17 +156,6 @@ public abstract partial class Tween
         ApplyProgress();
         if (stop && use == currentUse)
             Stop();
-    }
-
-    /// <summary>The key of the pool that this tween goes back to.</summary>
-    public abstract Type GetSignatureType();
-
-    /// <summary>Turns round and eases back from the value shown now.</summary>
-    public virtual Tween Reverse()
-    {
-        Progress = 1 - Progress;
-        isReversed = !isReversed;
-        return this;
     }
 
     public Tween SetPlayDirection(bool forward) => forward == isReversed ? Reverse() : this;
@@ -216,11 +219,8 @@ public abstract partial class Tween
         propertyDescriptor[property] as PropertyDescriptor<P>
         ?? throw new InvalidCastException($"The property {property} does not take a {typeof(P).Name}.");
 
-    /// <summary>Writes the value for the present progress.</summary>
-    private protected virtual void ApplyProgress() => TweenUpdateHandler?.ApplyTweenValue(null);
-
-    /// <summary>Shows the value for the present progress and then advances, so the end is shown one update after it is reached.</summary>
-    internal abstract void Update();
+    // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
+    private int use;
 
     /// <summary>The ease last set; <see cref="Easing.Ease.Curve"/> for a function or a curve of the caller's.</summary>
     public Easing.Ease EasingFunctionType => easingFunctionType;

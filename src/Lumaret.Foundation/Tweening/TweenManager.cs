@@ -3,11 +3,7 @@ namespace Lumaret.Foundation.Tweening;
 /// <summary>Creates tweens and advances all live ones once a frame, in the order of their creation.</summary>
 public sealed class TweenManager : PersistentSingleton<TweenManager>
 {
-    private const long OutsideWalk = -1;
-
     private LinkedList<TweenUpdateHandler> tweenHandlers = [];
-    private LinkedListNode<TweenUpdateHandler>? next;
-    private long walk = OutsideWalk;
 
     public static Tween TweenEvent(Component target, Action? action, float delay)
     {
@@ -53,6 +49,24 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         Component target, bool localRotation, Vector3 axis, float angleFrom, float angleTo, float duration, bool isReversed = false) =>
         Rotate(target, localRotation, axis, angleFrom, angleTo, duration, isRelative: false);
 
+    protected override void OnUpdate()
+    {
+        walk = Time.FrameCount;
+        for (var node = tweenHandlers.First; node is not null; node = next)
+        {
+            next = node.Next;
+            Advance(node.Value);
+        }
+
+        walk = OutsideWalk;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        tweenHandlers = [];
+    }
+
     /// <summary>Unlists the tween's handler, which goes back to its pool, as the tween goes back to its own.</summary>
     internal void OnTweenPutToPool(Tween tween)
     {
@@ -68,23 +82,10 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
     /// <summary>Whether the handler joined the list during the walk that runs now.</summary>
     internal bool IsListedInThisWalk(TweenUpdateHandler handler) => walk != OutsideWalk && handler.CreatedInWalk == walk;
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        tweenHandlers = [];
-    }
+    private const long OutsideWalk = -1;
 
-    protected override void OnUpdate()
-    {
-        walk = Time.FrameCount;
-        for (var node = tweenHandlers.First; node is not null; node = next)
-        {
-            next = node.Next;
-            Advance(node.Value);
-        }
-
-        walk = OutsideWalk;
-    }
+    private LinkedListNode<TweenUpdateHandler>? next;
+    private long walk = OutsideWalk;
 
     private static T Listed<T>(TweenUpdateHandler handler, T tween)
         where T : Tween

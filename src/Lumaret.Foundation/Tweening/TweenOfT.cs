@@ -12,8 +12,6 @@ public abstract class Tween<T> : Tween
 
     private readonly LerpFunction<T> lerpFunction;
 
-    private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
-
     public sealed override Type GetSignatureType() => typeof(Tween<T>);
 
     /// <summary>Going back, the curve is mirrored in time, so that a tween reversed half-way eases back from the value it showed.</summary>
@@ -30,4 +28,6 @@ public abstract class Tween<T> : Tween
         (From, To, Value) = (from, to, from);
         Begin(duration);
     }
+
+    private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;
 }

@@ -6,12 +6,18 @@ namespace Lumaret.Foundation.Tweening;
 /// </summary>
 public sealed class TweenRotationHandler : TweenUpdateHandler<float>
 {
-    private bool isRelative;
     private Vector3 axis;
     private Quaternion from;
+    private bool isRelative;
     private Tween.PropertySetter<Quaternion>? rotationPropertySetter;
 
     public override HandlerType GetHandlerType() => HandlerType.Rotation;
+
+    protected override void OnApplyTweenValue()
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), DrivenTween!.Value * MathF.PI / 180);
+        rotationPropertySetter?.Invoke(Target!, isRelative ? from * turn : turn);
+    }
 
     /// <summary>Takes the form of the turn and reads the target's rotation now, by the descriptor's kind of rotation.</summary>
     public TweenRotationHandler Set(bool isRelative, Vector3 axis, Tween.PropertyDescriptor<Quaternion> descriptor)
@@ -20,11 +26,5 @@ public sealed class TweenRotationHandler : TweenUpdateHandler<float>
         from = descriptor.PropertyGetter(Target!);
         rotationPropertySetter = descriptor.PropertySetter;
         return this;
-    }
-
-    protected override void OnApplyTweenValue()
-    {
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), DrivenTween!.Value * MathF.PI / 180);
-        rotationPropertySetter?.Invoke(Target!, isRelative ? from * turn : turn);
     }
 }

@@ -6,8 +6,6 @@ namespace Lumaret.Foundation.Tweening;
 /// </summary>
 public abstract class TweenUpdateHandler
 {
-    private protected TweenUpdateHandler() => Node = new LinkedListNode<TweenUpdateHandler>(this);
-
     public enum HandlerType
     {
         /// <summary>Writes the value to a property of the target.</summary>
@@ -20,12 +18,6 @@ public abstract class TweenUpdateHandler
         Rotation,
     }
 
-    /// <summary>Its place in the manager's list, kept with it so that listing it allocates nothing.</summary>
-    internal LinkedListNode<TweenUpdateHandler> Node { get; }
-
-    /// <summary>The manager's walk during which it was listed, if any.</summary>
-    internal long CreatedInWalk { get; set; }
-
     /// <summary>Advances the tween, or ends it when its target is gone. True when the tween has ended and this can leave the list.</summary>
     public abstract bool Update();
 
@@ -36,4 +28,12 @@ public abstract class TweenUpdateHandler
     public abstract void Disable();
 
     public abstract HandlerType GetHandlerType();
+
+    private protected TweenUpdateHandler() => Node = new LinkedListNode<TweenUpdateHandler>(this);
+
+    /// <summary>Its place in the manager's list, kept with it so that listing it allocates nothing.</summary>
+    internal LinkedListNode<TweenUpdateHandler> Node { get; }
+
+    /// <summary>The manager's walk during which it was listed, if any.</summary>
+    internal long CreatedInWalk { get; set; }
 }

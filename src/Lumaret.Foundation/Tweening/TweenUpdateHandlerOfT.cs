@@ -11,30 +11,6 @@ public class TweenUpdateHandler<P> : TweenUpdateHandler
     /// <summary>The idle handlers of each kind.</summary>
     private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
 
-    private protected TweenUpdateHandler()
-    {
-    }
-
-    private protected Component? Target => target;
-
-    private protected Tween<P>? DrivenTween => tween;
-
-    /// <summary>An idle handler of the kind, or a new one, set to drive the tween.</summary>
-    public static TweenUpdateHandler<P> Create(HandlerType kind, Component target, Tween.Property property, Tween tween)
-    {
-        if (!pool.Value.TryGetValue(kind, out var idle))
-            pool.Value.Add(kind, idle = new Stack<TweenUpdateHandler<P>>(Tween.INITIAL_STACK_CAPACITY));
-        var handler = idle.TryPop(out var reused) ? reused : kind switch
-        {
-            HandlerType.Rotation => (TweenUpdateHandler<P>)(object)new TweenRotationHandler(),
-            HandlerType.Event => (TweenUpdateHandler<P>)(object)new TweenEventHandler(),
-            HandlerType.Property => new TweenUpdateHandler<P>(),
-            _ => throw new NotImplementedException($"Handler type {kind} is not implemented!"),
-        };
-        handler.Set(target, property, tween);
-        return handler;
-    }
-
     public sealed override bool Update()
     {
         if (tween is not { IsActive: true } driven)
@@ -78,4 +54,28 @@ public class TweenUpdateHandler<P> : TweenUpdateHandler
         propertySetter = Tween.GetProperty<P>(property).PropertySetter;
         tween.TweenUpdateHandler = this;
     }
+
+    /// <summary>An idle handler of the kind, or a new one, set to drive the tween.</summary>
+    public static TweenUpdateHandler<P> Create(HandlerType kind, Component target, Tween.Property property, Tween tween)
+    {
+        if (!pool.Value.TryGetValue(kind, out var idle))
+            pool.Value.Add(kind, idle = new Stack<TweenUpdateHandler<P>>(Tween.INITIAL_STACK_CAPACITY));
+        var handler = idle.TryPop(out var reused) ? reused : kind switch
+        {
+            HandlerType.Rotation => (TweenUpdateHandler<P>)(object)new TweenRotationHandler(),
+            HandlerType.Event => (TweenUpdateHandler<P>)(object)new TweenEventHandler(),
+            HandlerType.Property => new TweenUpdateHandler<P>(),
+            _ => throw new NotImplementedException($"Handler type {kind} is not implemented!"),
+        };
+        handler.Set(target, property, tween);
+        return handler;
+    }
+
+    private protected TweenUpdateHandler()
+    {
+    }
+
+    private protected Component? Target => target;
+
+    private protected Tween<P>? DrivenTween => tween;
 }

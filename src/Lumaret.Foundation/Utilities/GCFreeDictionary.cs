@@ -6,21 +6,9 @@ namespace Lumaret.Foundation.Utilities;
 public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
 {
     private readonly Dictionary<TKey, TValue> dictionary;
+
     /// <summary>The keys in the order they were added. A replacement list must hold exactly the keys present, each once.</summary>
     public List<TKey> Keys;
-
-    public GCFreeDictionary()
-    {
-        dictionary = [];
-        Keys = [];
-    }
-
-    /// <summary>Room for <paramref name="capacity"/> entries in both the map and the key list before either grows.</summary>
-    public GCFreeDictionary(int capacity)
-    {
-        dictionary = new(capacity);
-        Keys = new(capacity);
-    }
 
     /// <summary>Setting an absent key adds it.</summary>
     public TValue this[TKey key]
@@ -94,5 +82,18 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
             if (valueAction(dictionary[Keys[i]]))
                 return;
         }
+    }
+
+    public GCFreeDictionary()
+    {
+        dictionary = [];
+        Keys = [];
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> entries in both the map and the key list before either grows.</summary>
+    public GCFreeDictionary(int capacity)
+    {
+        dictionary = new(capacity);
+        Keys = new(capacity);
     }
 }

@@ -21,15 +21,6 @@ public sealed partial class GameManager
 
         public TimeSpan SessionTimer => Time.UtcNow - sessionStartTime;
 
-        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
-        public SessionTimeTracker()
-        {
-            if (Device.SessionStartDateTimeTicksUTC == 0)
-                OnNewSessionStarted();
-            else
-                CheckForNewSession();
-        }
-
         public void CheckForNewSession()
         {
             var pausedAt = Device.AppPausedDateTimeTicksUTC;
@@ -66,6 +57,15 @@ public sealed partial class GameManager
                 // Offline too, where nothing is sent; and a counter that could not be stored is not tried again every frame.
                 playtimeEventTimer = PlaytimeEventSeconds;
             }
+        }
+
+        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
+        public SessionTimeTracker()
+        {
+            if (Device.SessionStartDateTimeTicksUTC == 0)
+                OnNewSessionStarted();
+            else
+                CheckForNewSession();
         }
 
         internal void OnApplicationPause(bool isPaused)

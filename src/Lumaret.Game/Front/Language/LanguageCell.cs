@@ -13,25 +13,6 @@ public sealed class LanguageCell : ScrollViewCell
     private readonly UIColorizer checkmarkBackground = new();
     private readonly UIColorizer cellBackground = new();
 
-    public const float Height = 130;
-
-    private const float FlagSize = 88;
-
-    /// <summary>The flag with its shadow, and the ring around them, both as large as the flag's picture shown.</summary>
-    private readonly SceneObject flagHolder = Kit.Layer().Size(FlagSize);
-    private readonly Box flagRing = new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap);
-
-    public LanguageCell()
-    {
-        checkmark.Color = Palette.Ink;
-        var row = Kit.ListRow(
-            new Box { Radius = Metrics.Radius }.With(cellBackground).OutsideLayout(),
-            flagRing.Holding(flagHolder.Holding(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage.At(Anchor.Center))),
-            localization.Flex(),
-            new Box { Radius = Box.Round }.With(checkmarkBackground).Size(72).Holding(checkmark));
-        this.Holding(Kit.Clickable(row.Height(Height)).As(out button));
-    }
-
     public void SetData(LocalizationLanguage language, bool selected, Action<int> onClick)
     {
         localization.SetDynamic(LocalizationLanguageUtility.GetNativeName(language));
@@ -63,4 +44,23 @@ public sealed class LanguageCell : ScrollViewCell
         LocalizationLanguage.Turkish => "TUR",
         _ => language.ToString(),
     };
+
+    public const float Height = 130;
+
+    private const float FlagSize = 88;
+
+    /// <summary>The flag with its shadow, and the ring around them, both as large as the flag's picture shown.</summary>
+    private readonly SceneObject flagHolder = Kit.Layer().Size(FlagSize);
+    private readonly Box flagRing = new Box(Palette.Outline, Box.Round).Size(FlagSize + Metrics.SmallGap);
+
+    public LanguageCell()
+    {
+        checkmark.Color = Palette.Ink;
+        var row = Kit.ListRow(
+            new Box { Radius = Metrics.Radius }.With(cellBackground).OutsideLayout(),
+            flagRing.Holding(flagHolder.Holding(shadowImage.Fill(new Edges(-3, -2, -3, -7)), flagImage.At(Anchor.Center))),
+            localization.Flex(),
+            new Box { Radius = Box.Round }.With(checkmarkBackground).Size(72).Holding(checkmark));
+        this.Holding(Kit.Clickable(row.Height(Height)).As(out button));
+    }
 }

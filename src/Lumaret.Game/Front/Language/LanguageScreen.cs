@@ -15,8 +15,6 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
 
     private int selectedLanguageIndex = -1;
 
-    private const float Middle = 0.5f;
-
     public int GetNumberOfCells(ScrollView scrollView) => LocalizationLanguageUtility.LANGUAGE_COUNT;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => LanguageCell.Height;
@@ -52,6 +50,8 @@ public sealed partial class LanguageScreen : ScreenSingleton<LanguageScreen>, Sc
         base.OnAndroidBackButtonClick();
         BackClicked();
     }
+
+    private const float Middle = 0.5f;
 
     private void Confirm()
     {

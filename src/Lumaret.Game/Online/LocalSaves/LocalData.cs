@@ -79,9 +79,6 @@ public sealed class LocalData : LocalStore
     [JsonInclude] private readonly TavernLobbyInfo tavernLobbyInfo = new();
     [JsonInclude] private readonly List<IntAndString> lastMatchCapturedPiecesState = [];
 
-    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
-    [JsonInclude] private string resumeReplayMoves = "";
-
     /// <summary>The last terms chosen for a tavern table, and the wager held while one is open.</summary>
     public sealed class TavernLobbyInfo
     {
@@ -547,6 +544,9 @@ public sealed class LocalData : LocalStore
     public const string LOCAL_DATA_FILE_NAME = "LocalData.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "LocalDataBackup.data";
     public const int NeverAskForRating = -1;
+
+    /// <summary>The moves that the running online game's replay has recorded, after its id; empty when there is none.</summary>
+    [JsonInclude] private string resumeReplayMoves = "";
 
     public string ResumeReplayMoves => resumeReplayMoves;
 
