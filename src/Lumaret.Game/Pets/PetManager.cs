@@ -36,9 +36,6 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
 
     public PetDataDictionary Pets => runtimeData.pets;
 
-    /// <summary>The random-video families by id; one of them is held at a time.</summary>
-    public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
-
     public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
 
     public PetData? GetPetData(string? rootId) => Pets[rootId];
@@ -521,6 +518,9 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
         base.OnDestroy();
         PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
     }
+
+    /// <summary>The random-video families by id; one of them is held at a time.</summary>
+    public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
 
     /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
     public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);
