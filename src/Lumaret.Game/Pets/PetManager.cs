@@ -36,6 +36,19 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
 
     public PetDataDictionary Pets => runtimeData.pets;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        CheckInstructorPet();
+    }
+
     public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
 
     public PetData? GetPetData(string? rootId) => Pets[rootId];
@@ -498,19 +511,6 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
         if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
             InitializeDefaultData();
         currentPlayerId = userId;
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        CheckInstructorPet();
     }
 
     protected override void OnDestroy()
