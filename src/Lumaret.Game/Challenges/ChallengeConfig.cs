@@ -10,12 +10,6 @@ public sealed class ChallengeConfig(
     string id, string fen, char playerColor, ChallengeDifficulty difficulty, int aiDifficulty, int timeMode, int moveLimit,
     OfflineMatchMode matchMode, int reward, string avatarId)
 {
-    public enum Status
-    {
-        PendingCompletion,
-        Completed,
-    }
-
     [JsonInclude] private string id = id;
     [JsonInclude] private string fen = fen;
     [JsonInclude] private char playerColor = playerColor;
@@ -39,6 +33,12 @@ public sealed class ChallengeConfig(
     [JsonIgnore] public int Reward => reward;
     [JsonIgnore] public string AvatarId => avatarId;
     [JsonIgnore] public Status CurrentStatus { get => status; set => status = value; }
+
+    public enum Status
+    {
+        PendingCompletion,
+        Completed,
+    }
 
     [JsonIgnore] public bool IsPending => CurrentStatus == Status.PendingCompletion;
 

@@ -10,16 +10,16 @@ public sealed class ChallengeStage
 
     [JsonInclude] private List<StageDifficultyConfiguration> difficultyConfigs;
 
+    [JsonIgnore] public string Id => id;
+    [JsonIgnore] public string FEN => fen;
+    [JsonIgnore] public List<StageDifficultyConfiguration> DifficultyConfigs => difficultyConfigs;
+
     public ChallengeStage(string id, string fen, List<StageDifficultyConfiguration> difficultyConfigs)
     {
         this.id = id;
         this.fen = fen;
         this.difficultyConfigs = difficultyConfigs;
     }
-
-    [JsonIgnore] public string Id => id;
-    [JsonIgnore] public string FEN => fen;
-    [JsonIgnore] public List<StageDifficultyConfiguration> DifficultyConfigs => difficultyConfigs;
 
     public StageDifficultyConfiguration? GetStageDifficultyConfig(ChallengeDifficulty difficulty) =>
         difficultyConfigs.FirstOrDefault(config => config.Difficulty == difficulty);

@@ -23,6 +23,15 @@ public sealed class StageDifficultyConfiguration
     /// <summary>In chest keys.</summary>
     [JsonInclude] private int rewardAmount = -1;
 
+    [JsonIgnore] public ChallengeDifficulty Difficulty { get => difficulty; init => difficulty = value; }
+    [JsonIgnore] public int MinAiDifficulty { get => minAiDifficulty; init => minAiDifficulty = value; }
+    [JsonIgnore] public int MaxAiDifficulty { get => maxAiDifficulty; init => maxAiDifficulty = value; }
+    [JsonIgnore] public int MovesLimit { get => movesLimit; init => movesLimit = value; }
+    [JsonIgnore] public int TimeMode { get => timeMode; init => timeMode = value; }
+    [JsonIgnore] public char PlayerColor { get => playerColor; init => playerColor = value; }
+    [JsonIgnore] public OfflineMatchMode MatchMode { get => matchMode; init => matchMode = value; }
+    [JsonIgnore] public int RewardAmount { get => rewardAmount; init => rewardAmount = value; }
+
     /// <summary>The terms before the authored values are read in.</summary>
     public StageDifficultyConfiguration()
     {
@@ -35,13 +44,4 @@ public sealed class StageDifficultyConfiguration
         (this.difficulty, this.minAiDifficulty, this.maxAiDifficulty, this.movesLimit) = (difficulty, minAiDifficulty, maxAiDifficulty, movesLimit);
         (this.timeMode, this.playerColor, this.matchMode, this.rewardAmount) = (timeMode, playerColor, matchMode, rewardAmount);
     }
-
-    [JsonIgnore] public ChallengeDifficulty Difficulty { get => difficulty; init => difficulty = value; }
-    [JsonIgnore] public int MinAiDifficulty { get => minAiDifficulty; init => minAiDifficulty = value; }
-    [JsonIgnore] public int MaxAiDifficulty { get => maxAiDifficulty; init => maxAiDifficulty = value; }
-    [JsonIgnore] public int MovesLimit { get => movesLimit; init => movesLimit = value; }
-    [JsonIgnore] public int TimeMode { get => timeMode; init => timeMode = value; }
-    [JsonIgnore] public char PlayerColor { get => playerColor; init => playerColor = value; }
-    [JsonIgnore] public OfflineMatchMode MatchMode { get => matchMode; init => matchMode = value; }
-    [JsonIgnore] public int RewardAmount { get => rewardAmount; init => rewardAmount = value; }
 }

@@ -28,7 +28,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
     public DateTime TimeOfNextChestBatch = DateTime.MinValue;
 
     private DateTime timeOfVideoReset;
-    private long videoResetTicks = -1;
 
     /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
     public bool FreshChestGenerated => freshChestGenerated;
@@ -231,6 +230,9 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
     }
 
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>The stored ticks that <see cref="timeOfVideoReset"/> was read from; -1 before the first read.</summary>
+    private long videoResetTicks = -1;
 
     /// <summary>The reward that the tutorial's first chest holds.</summary>
     public static readonly ChestReward TutorialReward = new() { currencyData = new CurrencyData(200, Currency.Coin) };

@@ -39,6 +39,8 @@ public sealed class PetData
         set => isNew = value;
     }
 
+    public override bool Equals(object? obj) => obj is PetData other ? other.id == id : ReferenceEquals(this, obj);
+
     /// <summary>The level at an index; an index out of range gives the last level.</summary>
     public PetStateData GetPetStateData(int index)
     {
@@ -58,8 +60,6 @@ public sealed class PetData
         petObjectiveData = [.. petObjectiveData.Select(state => state.Copy())],
         isNew = isNew,
     };
-
-    public override bool Equals(object? obj) => obj is PetData other ? other.id == id : ReferenceEquals(this, obj);
 
     public override int GetHashCode() => id.GetHashCode(StringComparison.Ordinal);
 }

@@ -9,8 +9,6 @@ public sealed class PetDataDictionary : IJsonOnSerializing, IJsonOnDeserialized
 
     private readonly Dictionary<string, PetData> dictionary = [];
 
-    public int Count => dictionary.Count;
-
     /// <summary>None for an unknown root id.</summary>
     public PetData? this[string? rootId] => rootId is not null && dictionary.TryGetValue(rootId, out var pet) ? pet : null;
 
@@ -19,6 +17,8 @@ public sealed class PetDataDictionary : IJsonOnSerializing, IJsonOnDeserialized
     public Dictionary<string, PetData>.Enumerator GetEnumerator() => dictionary.GetEnumerator();
 
     public IEnumerable<PetData> Values => dictionary.Values;
+
+    public int Count => dictionary.Count;
 
     void IJsonOnSerializing.OnSerializing()
     {

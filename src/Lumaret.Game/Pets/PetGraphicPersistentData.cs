@@ -4,9 +4,6 @@ namespace Lumaret.Game.Pets;
 /// <remarks>The content names its pictures, effects and sounds; they are looked up once, when it is read.</remarks>
 public sealed class PetGraphicPersistentData : IJsonOnDeserialized
 {
-    [JsonInclude, JsonPropertyName("graphic")]
-    private string graphicPath = "";
-
     /// <summary>The pet as it stands in the throne room.</summary>
     [JsonIgnore]
     public Sprite? graphic;
@@ -14,44 +11,24 @@ public sealed class PetGraphicPersistentData : IJsonOnDeserialized
     /// <summary>The idle pictures are the state's own "Idle1", "Idle2"… beside its body.</summary>
     public bool autoDefinedAnimationSprites = true;
 
-    [JsonInclude, JsonPropertyName("animationSprites")]
-    private List<string> animationSpritePaths = [];
-
     /// <summary>The idle frames; for the instructor its faces.</summary>
     [JsonIgnore]
     public List<Sprite> animationSprites = [];
 
-    [JsonInclude, JsonPropertyName("thumbnail")]
-    private string thumbnailPath = "";
-
     [JsonIgnore]
     public Sprite? thumbnail;
-
-    // The effects by name: a particle picture under "Pets/Effects", thrown as the kind of effect asks.
-    [JsonInclude, JsonPropertyName("killVfx")]
-    private string killVfxName = "";
 
     /// <summary>The burst as the pet is squashed, a fresh one each call; none for a pet without one.</summary>
     [JsonIgnore]
     public Func<ParticleSystem>? killVfx;
 
-    [JsonInclude, JsonPropertyName("spawnVfx")]
-    private string spawnVfxName = "";
-
     /// <summary>The puff as the pet appears.</summary>
     [JsonIgnore]
     public Func<ParticleSystem>? spawnVfx;
 
-    [JsonInclude, JsonPropertyName("idleVfx")]
-    private string idleVfxName = "";
-
     /// <summary>What drifts up from the pet while it stands in the room.</summary>
     [JsonIgnore]
     public Func<ParticleSystem>? idleVfx;
-
-    /// <summary>The variants of the kill sound, by resource path.</summary>
-    [JsonInclude, JsonPropertyName("killSfx")]
-    private List<string> killSfxPaths = [];
 
     /// <summary>None for a pet without a kill sound.</summary>
     [JsonIgnore]
@@ -63,6 +40,30 @@ public sealed class PetGraphicPersistentData : IJsonOnDeserialized
     public bool mirrorX;
 
     public const string Folder = "PersistentData/Pets/Graphics/";
+
+    // What the content names; the pictures, effects and sound above are looked up from these once the asset is read.
+    [JsonInclude, JsonPropertyName("graphic")]
+    private string graphicPath = "";
+
+    [JsonInclude, JsonPropertyName("animationSprites")]
+    private List<string> animationSpritePaths = [];
+
+    [JsonInclude, JsonPropertyName("thumbnail")]
+    private string thumbnailPath = "";
+
+    // The effects by name are a particle picture under "Pets/Effects", thrown as the kind of effect asks.
+    [JsonInclude, JsonPropertyName("killVfx")]
+    private string killVfxName = "";
+
+    [JsonInclude, JsonPropertyName("spawnVfx")]
+    private string spawnVfxName = "";
+
+    [JsonInclude, JsonPropertyName("idleVfx")]
+    private string idleVfxName = "";
+
+    /// <summary>The variants of the kill sound, by resource path.</summary>
+    [JsonInclude, JsonPropertyName("killSfx")]
+    private List<string> killSfxPaths = [];
 
     /// <summary>How many idle pictures a pet may have when they are found by name.</summary>
     private const int MostIdleSprites = 4;

@@ -36,8 +36,18 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
 
     public PetDataDictionary Pets => runtimeData.pets;
 
-    /// <summary>The random-video families by id; one of them is held at a time.</summary>
-    public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        CheckInstructorPet();
+    }
 
     public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
 
@@ -503,24 +513,14 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
         currentPlayerId = userId;
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        CheckInstructorPet();
-    }
-
     protected override void OnDestroy()
     {
         base.OnDestroy();
         PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
     }
+
+    /// <summary>The random-video families by id; one of them is held at a time.</summary>
+    public IReadOnlyList<string> RandomVideoObtainmentPetRootIds => randomVideoObtainmentPetRootIds;
 
     /// <summary>The level of a known pet id; none for any id the catalogue does not ship.</summary>
     public PetStateData? FindState(string? petId) => GetRootPetData(petId)?.GetPetStateData(petId!);

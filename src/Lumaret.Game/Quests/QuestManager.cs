@@ -41,17 +41,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
     /// <summary>The rating tiers, lowest first; a tier holds up to and including its limit.</summary>
     private readonly List<TierSelectionRules> tierRules;
 
-    public QuestManager() => tierRules =
-    [
-        new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
-            DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
-        new(1800, [Easy, Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.Easy | DifficultyFlags.Medium, true,
-            DifficultyFlags.Nightmare, DifficultyFlags.None),
-        new(2200, [Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.None, false, DifficultyFlags.Nightmare, DifficultyFlags.None),
-        new(int.MaxValue, [Easy, Medium, Hard, Hard, Nightmare], DifficultyFlags.Hard, false,
-            DifficultyFlags.Easy | DifficultyFlags.Nightmare, DifficultyFlags.None),
-    ];
-
     /// <summary>Why a quest was drawn.</summary>
     public enum QuestGeneratedSource
     {
@@ -98,18 +87,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         if (PlayerManager.Instance.IsAppDataVersionCompatible && !MatchScreen.IsInMatch && TimeOfNextDay != DateTime.MinValue
             && MorvaneManager.Instance.HasInternetConnection() && !GameManager.Instance.IsOfflineMode)
             TryGenerateNewQuests();
-    }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
-
-    /// <summary>
-    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
-    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
-    /// </summary>
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            ApplyLocalChanges();
     }
 
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
@@ -405,6 +382,29 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         excludingRerollQuestObjectiveGroupIds.Clear();
         (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
         (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
+    }
+
+    public QuestManager() => tierRules =
+    [
+        new(1300, [Easy, Easy, Easy, Medium, Hard, Nightmare], DifficultyFlags.Easy, true,
+            DifficultyFlags.Hard | DifficultyFlags.Nightmare, DifficultyFlags.Hard | DifficultyFlags.Nightmare),
+        new(1800, [Easy, Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.Easy | DifficultyFlags.Medium, true,
+            DifficultyFlags.Nightmare, DifficultyFlags.None),
+        new(2200, [Easy, Medium, Medium, Hard, Nightmare], DifficultyFlags.None, false, DifficultyFlags.Nightmare, DifficultyFlags.None),
+        new(int.MaxValue, [Easy, Medium, Hard, Hard, Nightmare], DifficultyFlags.Hard, false,
+            DifficultyFlags.Easy | DifficultyFlags.Nightmare, DifficultyFlags.None),
+    ];
+
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
+    /// <summary>
+    /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,
+    /// dated or written before then: a first batch dated now would be stale at once and replaced as a new day.
+    /// </summary>
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            ApplyLocalChanges();
     }
 
     public int SlotOf(QuestData quest) => ActiveQuests.IndexOf(quest);

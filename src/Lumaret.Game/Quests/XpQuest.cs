@@ -26,29 +26,6 @@ public sealed class XpQuest : Component
 
     public readonly Box questPendingBackground = new(Palette.Well, Metrics.Radius);
 
-    public XpQuest()
-    {
-        this.With(new StackGroup()).Holding(
-            questPendingBackground.OutsideLayout().Fill(),
-            questCompletedBackground.OutsideLayout().Fill().Hidden(),
-            Kit.Column(
-                    Metrics.SmallGap,
-                    Kit.Row(
-                        Kit.Icon("XP", 96),
-                        Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
-                        rewardBox.Size(150, 96).Holding(rewardLocalization),
-                        collectButton.Width(250)))
-                .Padded(Metrics.Gap));
-        animator = new Animator
-        {
-            [IdleState] = new AnimationClip().Scale(rewardBox, (0, 1)),
-            [CollectParameter] = new AnimationClip { Loops = true }
-                .Scale(rewardBox, (0, 1), (BeckonSeconds * 0.5f, 1.1f), (BeckonSeconds, 1)),
-            DefaultState = IdleState,
-        }.While(CollectParameter, true, CollectParameter);
-        this.With(animator);
-    }
-
     public static int GetGoalIndex() => Math.Clamp(Profile.XpQuestGoalIndex, 0, xpGoals.Length - 1);
 
     /// <summary>The server's figure, if it has one for every goal. Never below 1, or a goal could be reached without end.</summary>
@@ -110,8 +87,6 @@ public sealed class XpQuest : Component
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
-    protected override void OnCreate() => SetData();
-
     public void SetData()
     {
         var requirement = GetXpRequirement(GetGoalIndex());
@@ -137,6 +112,31 @@ public sealed class XpQuest : Component
         if (keys > 0)
             CurrencyManager.Instance.AnimateCurrency(from, new CurrencyData(keys, Currency.ChestKey), onDone: null, playLandingVfx: true);
     }
+
+    public XpQuest()
+    {
+        this.With(new StackGroup()).Holding(
+            questPendingBackground.OutsideLayout().Fill(),
+            questCompletedBackground.OutsideLayout().Fill().Hidden(),
+            Kit.Column(
+                    Metrics.SmallGap,
+                    Kit.Row(
+                        Kit.Icon("XP", 96),
+                        Kit.Column(Metrics.SmallGap, objectiveLocalization, progressBar).Flex(),
+                        rewardBox.Size(150, 96).Holding(rewardLocalization),
+                        collectButton.Width(250)))
+                .Padded(Metrics.Gap));
+        animator = new Animator
+        {
+            [IdleState] = new AnimationClip().Scale(rewardBox, (0, 1)),
+            [CollectParameter] = new AnimationClip { Loops = true }
+                .Scale(rewardBox, (0, 1), (BeckonSeconds * 0.5f, 1.1f), (BeckonSeconds, 1)),
+            DefaultState = IdleState,
+        }.While(CollectParameter, true, CollectParameter);
+        this.With(animator);
+    }
+
+    protected override void OnCreate() => SetData();
 
     /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
     public const string CollectParameter = "collect";

@@ -5,20 +5,6 @@ namespace Lumaret.Game.Towers;
 /// <summary>What every kind of tower has: its collection id, kind, texts, difficulty and rewards. Content, read only.</summary>
 public partial class BaseTowerData
 {
-    public enum TowerTypeEnum
-    {
-        Adventure = 0,
-        ABC = 1,
-        Booster = 2,
-    }
-
-    public enum Difficulty
-    {
-        Easy = 0,
-        Medium = 1,
-        Hard = 2,
-    }
-
     public string towerNameForAnalytics = "";
 
     /// <summary>The id of the tower's collection item, and of its progress record.</summary>
@@ -54,6 +40,20 @@ public partial class BaseTowerData
     public List<TowerLevelRewardData> LevelRewards => levelRewards;
 
     public virtual int LevelsCount => 0;
+
+    public enum TowerTypeEnum
+    {
+        Adventure = 0,
+        ABC = 1,
+        Booster = 2,
+    }
+
+    public enum Difficulty
+    {
+        Easy = 0,
+        Medium = 1,
+        Hard = 2,
+    }
 
     /// <summary>The reward of a level while it is unpaid; none when the level has none or it was paid.</summary>
     public TowerLevelRewardData? GetRewardForLevel(int level)

@@ -69,38 +69,12 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private float keyAnimationDelay = -1;
 
-    private int keysInFlight;
-    private int? shownKeys;
-    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
-
-    /// <summary>The last entry of the list, made afresh with it.</summary>
-    private DailyChallengePracticePanelController? practicePanel;
-
     /// <summary>One rule of a challenge: its icon in the list, its picture in the details, and its text in the current language.</summary>
     public sealed class ChallengeDescriptionBullet(Sprite? sp_small, Sprite? sp_large, string localizationDetails)
     {
         public readonly Sprite? sp_small = sp_small;
         public readonly Sprite? sp_large = sp_large;
         public readonly string localizationDetails = localizationDetails;
-    }
-
-    /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        btn_back.BindClick(OnAndroidBackButtonClick);
-        btn_freeGift.BindClick(FreeGiftClicked);
-        btn_playDetails.BindClick(OnPlayDetailsClicked);
-        btn_skipTime.BindClick(OnSkipClicked);
-        btn_collectReward.BindClick(OnCollectRewardClicked);
-    }
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        if (data is ChallengeConfig won)
-            pendingRewardConfig = won;
-        Refresh();
     }
 
     public List<ChallengeDescriptionBullet> GetDescriptionBulletsForConfig(ChallengeConfig config)
@@ -140,6 +114,32 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         configId = config.Id,
         grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.sp_small)],
     };
+
+    /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_back.BindClick(OnAndroidBackButtonClick);
+        btn_freeGift.BindClick(FreeGiftClicked);
+        btn_playDetails.BindClick(OnPlayDetailsClicked);
+        btn_skipTime.BindClick(OnSkipClicked);
+        btn_collectReward.BindClick(OnCollectRewardClicked);
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        if (data is ChallengeConfig won)
+            pendingRewardConfig = won;
+        Refresh();
+    }
+
+    private int keysInFlight;
+    private int? shownKeys;
+    private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
+
+    /// <summary>The last entry of the list, made afresh with it.</summary>
+    private DailyChallengePracticePanelController? practicePanel;
 
     /// <summary>Makes the panels afresh for the active challenges.</summary>
     public void UpdateDisplayedChallenges()

@@ -22,19 +22,6 @@ public sealed class DailyChallengeChestUiController : Component
 
     public bool DimActive => go_dim.ActiveSelf;
 
-    public DailyChallengeChestUiController()
-    {
-        // The chest is as wide as the cell and sits, with the band for its content, in the middle of a taller cell.
-        var chest = Kit.Column(0,
-                Kit.Layer().With(new AspectFitter()).Holding(chestVfxController),
-                Kit.Layer(txt_inspectedContent.Fill()).Height(ContentHeight))
-            .Padded(new Edges(4, Metrics.SmallGap));
-        btn_chest = Kit.Clickable(Kit.Layer(image_bg, chest.Fill()), Metrics.SmallRadius);
-        btn_chest.PressScaleAnimations = [];
-        btn_chest.BindClick(OnClicked);
-        this.Holding(btn_chest, go_dim.Hidden());
-    }
-
     public void Init(int index, DailyChallengeChest chest, Action<DailyChallengeChestUiController> chestClicked, bool grayBg)
     {
         (ChestIndex, ChestData, OnChestClicked, HasGrayBg) = (index, chest, chestClicked, grayBg);
@@ -72,6 +59,33 @@ public sealed class DailyChallengeChestUiController : Component
         ShowInspection();
     }
 
+    public void Open(bool emptyChestOpenedWithInspect)
+    {
+        if (ChestData is not { } chest)
+            return;
+
+        ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect);
+        if (chest.IsEmpty)
+        {
+            chestVfxController.SetActive(true);
+            chestVfxController.OpenChest(chest);
+        }
+        else
+        {
+            chestVfxController.SetData(chest, triggerInspectVfx: false);
+        }
+
+        RefreshInspectedContent();
+    }
+
+    private void RefreshInspectedContent()
+    {
+        var shows = ChestData is { status: DailyChallengeChest.Status.Inspected };
+        txt_inspectedContent.SetActive(shows);
+        if (shows && ChestData!.chestReward?.currencyData is { } reward)
+            txt_inspectedContent.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, reward.Amount, SpriteName(reward.Currency));
+    }
+
     /// <summary>
     /// Keeps the reveal of a closed chest (an empty one is opened) without showing it yet: a reveal that a flare brings is the
     /// player's once the flare sets off, even if they leave before it lands.
@@ -104,31 +118,17 @@ public sealed class DailyChallengeChestUiController : Component
         RefreshInspectedContent();
     }
 
-    public void Open(bool emptyChestOpenedWithInspect)
+    public DailyChallengeChestUiController()
     {
-        if (ChestData is not { } chest)
-            return;
-
-        ChestRewardManager.Instance.OpenChest(ChestIndex, emptyChestOpenedWithInspect);
-        if (chest.IsEmpty)
-        {
-            chestVfxController.SetActive(true);
-            chestVfxController.OpenChest(chest);
-        }
-        else
-        {
-            chestVfxController.SetData(chest, triggerInspectVfx: false);
-        }
-
-        RefreshInspectedContent();
-    }
-
-    private void RefreshInspectedContent()
-    {
-        var shows = ChestData is { status: DailyChallengeChest.Status.Inspected };
-        txt_inspectedContent.SetActive(shows);
-        if (shows && ChestData!.chestReward?.currencyData is { } reward)
-            txt_inspectedContent.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, reward.Amount, SpriteName(reward.Currency));
+        // The chest is as wide as the cell and sits, with the band for its content, in the middle of a taller cell.
+        var chest = Kit.Column(0,
+                Kit.Layer().With(new AspectFitter()).Holding(chestVfxController),
+                Kit.Layer(txt_inspectedContent.Fill()).Height(ContentHeight))
+            .Padded(new Edges(4, Metrics.SmallGap));
+        btn_chest = Kit.Clickable(Kit.Layer(image_bg, chest.Fill()), Metrics.SmallRadius);
+        btn_chest.PressScaleAnimations = [];
+        btn_chest.BindClick(OnClicked);
+        this.Holding(btn_chest, go_dim.Hidden());
     }
 
     /// <summary>The revealed content, or none while it is not shown.</summary>

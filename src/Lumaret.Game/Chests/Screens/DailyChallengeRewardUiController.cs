@@ -19,17 +19,6 @@ public sealed class DailyChallengeRewardUiController : Component
     /// <summary>The picture of a reward that no chest holds any more.</summary>
     public ColorMaterial mat_grayscale = Palette.Grayscale;
 
-    public DailyChallengeRewardUiController(ChestReward chestReward)
-    {
-        this.chestReward = chestReward;
-        this.Holding(
-            Kit.Row(Metrics.SmallGap, img_bg.Size(90), txt_amount.Flex(), txt_count.Width(130))
-                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
-            go_disabledOverlay.Hidden());
-    }
-
-    public int Count { get; private set; }
-
     public void Init()
     {
         Count = ChestRewardManager.Instance.GetAmountOfChestsWithRewardAndStatus(
@@ -46,4 +35,15 @@ public sealed class DailyChallengeRewardUiController : Component
         var colors = UIThemeChestColors.Standard;
         img_bg.Color = (chestReward.empty ? colors.GetChestColors(ChestContentType.Empty) : colors.GetChestColors(reward.Currency)).chestColor;
     }
+
+    public DailyChallengeRewardUiController(ChestReward chestReward)
+    {
+        this.chestReward = chestReward;
+        this.Holding(
+            Kit.Row(Metrics.SmallGap, img_bg.Size(90), txt_amount.Flex(), txt_count.Width(130))
+                .Padded(new Edges(Metrics.Gap, Metrics.SmallGap)).With(new Box(Palette.Raised, Metrics.SmallRadius)),
+            go_disabledOverlay.Hidden());
+    }
+
+    public int Count { get; private set; }
 }

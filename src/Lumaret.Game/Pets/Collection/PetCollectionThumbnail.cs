@@ -23,29 +23,6 @@ public sealed class PetCollectionThumbnail : Component
 
     private Action<PetCollectionThumbnail>? OnTimerExpiredAction;
 
-    public const float Size = 230;
-
-    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
-    private const float TimerWidth = Size - Metrics.SmallGap;
-
-    private const float TimerInset = 10;
-
-    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
-    private string Root { get; set; } = "";
-
-    public PetCollectionThumbnail()
-    {
-        button = Kit.Clickable(Kit.Layer(
-            new Box(Palette.Well, Metrics.Radius),
-            image.Size(Size - 30).CenteredAt(Anchor.Center)));
-        this.Size(Size).Holding(
-            button,
-            newLabel.Size(120, 50).CenteredAt(Anchor.TopRight, -64, -30).Hidden(),
-            timerGO.Hidden().Padded(new Edges(TimerInset, 0)).Size(TimerWidth, 52).CenteredAt(Anchor.Bottom, 0, 26)
-                .Holding(Kit.Icon("Hourglass", 32), timerLocalization.Flex()));
-        timerGO.Spacing = TimerInset / 2;
-    }
-
     public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) =>
         (Id, Root, OnTimerExpiredAction) = (id, PetManager.RootOf(id), onTimerExpired);
 
@@ -72,6 +49,29 @@ public sealed class PetCollectionThumbnail : Component
         OnTimerExpiredAction = null;
         expired?.Invoke(this);
         timerGO.SetActive(false);
+    }
+
+    public const float Size = 230;
+
+    /// <summary>The time left stays within the thumbnail, clear of the gaps beside it; a long text is set smaller.</summary>
+    private const float TimerWidth = Size - Metrics.SmallGap;
+
+    private const float TimerInset = 10;
+
+    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
+    private string Root { get; set; } = "";
+
+    public PetCollectionThumbnail()
+    {
+        button = Kit.Clickable(Kit.Layer(
+            new Box(Palette.Well, Metrics.Radius),
+            image.Size(Size - 30).CenteredAt(Anchor.Center)));
+        this.Size(Size).Holding(
+            button,
+            newLabel.Size(120, 50).CenteredAt(Anchor.TopRight, -64, -30).Hidden(),
+            timerGO.Hidden().Padded(new Edges(TimerInset, 0)).Size(TimerWidth, 52).CenteredAt(Anchor.Bottom, 0, 26)
+                .Holding(Kit.Icon("Hourglass", 32), timerLocalization.Flex()));
+        timerGO.Spacing = TimerInset / 2;
     }
 
     /// <summary>Whether the picture wears a grey look, that of a pet not in the room or of one whose time ran out.</summary>

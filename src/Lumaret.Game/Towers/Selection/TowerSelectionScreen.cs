@@ -67,39 +67,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     /// <summary>The reward's id and the tower that pays it.</summary>
     public event Action<string, string>? RewardClicked;
 
-    private int shownDiscount;
-
-    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
-
-    public IReadOnlyList<BaseTowerData> TowerList => towerList;
-
-    public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
-
-    public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
-
-    public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
-
-    public DisableableTextButton BuildButton => buildButton;
-
-    public DisableableTextButton LockedButton => lockedButton;
-
-    /// <summary>Tells what the tower pays and how it is earned.</summary>
-    public SimpleButton RewardButton => rewardButton;
-
-    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
-    public TowerInfoBanners InfoBanners => infoBanners;
-
-    public LocalizationController LevelsText => levelsText;
-
-    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
-    public Box LevelPanel => levelPanel;
-
-    public IconButton PreviousArrow => previousArrow;
-
-    public IconButton NextArrow => nextArrow;
-
-    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
-
     /// <summary>Binds the back button and the arrows on the first start; the info buttons and their pop-ups bind their own show and hide.</summary>
     protected override void OnStart()
     {
@@ -184,6 +151,39 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         if (!infoBanners.TryCloseInfoPopup())
             BackClicked?.Invoke();
     }
+
+    private int shownDiscount;
+
+    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
+
+    public IReadOnlyList<BaseTowerData> TowerList => towerList;
+
+    public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
+
+    public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
+
+    public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
+
+    public DisableableTextButton BuildButton => buildButton;
+
+    public DisableableTextButton LockedButton => lockedButton;
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
+
+    public LocalizationController LevelsText => levelsText;
+
+    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
+    public Box LevelPanel => levelPanel;
+
+    public IconButton PreviousArrow => previousArrow;
+
+    public IconButton NextArrow => nextArrow;
+
+    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
 
     private void SetTowerData(int index)
     {

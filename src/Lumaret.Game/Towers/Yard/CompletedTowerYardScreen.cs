@@ -19,30 +19,11 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
 
     public event Action? BackClicked;
 
-    public IReadOnlyList<TowerYardSlot> Slots => slots;
-
-    public IconButton BackButton => backButton;
-
-    protected override SceneObject Build()
-    {
-        scroll.Content = rowsHolder.Transform;
-        rowsHolder.Holding(new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260));
-        var screen = Kit.Screen(
-            Kit.CurrencyBarAnchor(),
-            LocalizationKey.GENERIC_COMPLETED_TOWERS,
-            out backButton,
-            scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width))).With(new Box(Palette.Well, Metrics.Radius)));
-        backButton.Holding(Kit.Badge().With(notificationBadgeBuild));
-        return screen;
-    }
-
     protected override void OnAwake()
     {
         base.OnAwake();
         backButton.BindClick(() => BackClicked?.Invoke());
     }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -62,6 +43,25 @@ public sealed class CompletedTowerYardScreen : ScreenSingleton<CompletedTowerYar
         notificationBadgeBuild.SetNotificationIndicator();
         scrollToBottom = true;
     }
+
+    public IReadOnlyList<TowerYardSlot> Slots => slots;
+
+    public IconButton BackButton => backButton;
+
+    protected override SceneObject Build()
+    {
+        scroll.Content = rowsHolder.Transform;
+        rowsHolder.Holding(new Image("Towers/Sky") { Fit = ImageFit.Cover }.Height(260));
+        var screen = Kit.Screen(
+            Kit.CurrencyBarAnchor(),
+            LocalizationKey.GENERIC_COMPLETED_TOWERS,
+            out backButton,
+            scroll.Flex().Holding(new Mask().Holding(rowsHolder.Width(3 * TowerYardSlot.Width))).With(new Box(Palette.Well, Metrics.Radius)));
+        backButton.Holding(Kit.Badge().With(notificationBadgeBuild));
+        return screen;
+    }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     // The rows are more than the screen holds; the yard scrolls, and opens on its bottom row.
     private readonly ScrollArea scroll = new();

@@ -9,6 +9,29 @@ namespace Lumaret.Game.Towers.Yard;
 /// </summary>
 public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 {
+    /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
+    public sealed class AnimationEvent(
+        TowerYardSlot slot, TowerYardSlot from, RectTransform to, bool completedTower, float speed, Curve curve, Action endCallback)
+    {
+        /// <summary>The stand-in that flies, drawn over the yard.</summary>
+        public TowerYardSlot Slot = slot;
+
+        /// <summary>Whose place the flight starts from.</summary>
+        public TowerYardSlot From = from;
+
+        public RectTransform To = to;
+
+        /// <summary>A finished tower on its way to the completed towers; otherwise a tower dropping into a gap.</summary>
+        public bool CompletedTower = completedTower;
+
+        /// <summary>The share of the flight done each frame is this times 0.03.</summary>
+        public float Speed = speed;
+
+        public Curve Curve = curve;
+
+        public Action EndCallback = endCallback;
+    }
+
     /// <summary>One place, as the towers in flight are made.</summary>
     private readonly Func<TowerYardSlot> slotTemplate = static () => new TowerYardSlot();
 
@@ -58,25 +81,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     public event Action? CompletedTowersClicked;
 
-    private readonly List<Flight> flights = [];
-
-    /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
-    private bool scrollToBottom;
-
-    /// <summary>The tower sale's discount that the locked towers were last shown at.</summary>
-    private int shownDiscount;
-
-    /// <summary>Row by row from the bottom, three a row: the place above place p is p + 3.</summary>
-    public IReadOnlyList<TowerYardSlot> Slots => slots;
-
-    /// <summary>The towers on their way, to the completed towers or down a column.</summary>
-    public IReadOnlyList<TowerYardSlot> AnimationSlots => animationSlots;
-
-    /// <summary>The towers in the air at present.</summary>
-    public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
-
-    public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -87,8 +91,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             [PulseTrigger] = new AnimationClip().Scale(completedTowersButton, (0, 1), (0.15f, 1.15f), (0.3f, 1)),
         });
     }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -187,22 +189,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
     /// <summary>Fills the places that flown towers left with the towers above them, at once.</summary>
     public void PreColapseTowers() => PreColapseTowers(slots);
 
-    /// <summary>
-    /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
-    /// column that several towers have left closes in one pass. The completed yard closes its gaps the same way.
-    /// </summary>
-    public static void PreColapseTowers(IReadOnlyList<TowerYardSlot> slots)
-    {
-        for (var p = 0; p < slots.Count; p++)
-        {
-            if (!slots[p].IsSlotEmpty || !slots[p].WasAnimated || TowerYardLayout.FirstAbove(slots, p) is not { } q)
-                continue;
-
-            slots[p].SetTowerData(slots[q].Tower!, slots[q].IsUnlocked);
-            slots[q].SetEmptySlot(wasAnimated: true);
-        }
-    }
-
     private void PopAnimation()
     {
         if (animationEvents is not [var next, ..])
@@ -255,6 +241,43 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         else if (TutorialManager.Instance.Tower == TowerTutorial.TowerYardScreenPlayTower)
             TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
     }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
+    /// <summary>
+    /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
+    /// column that several towers have left closes in one pass. The completed yard closes its gaps the same way.
+    /// </summary>
+    public static void PreColapseTowers(IReadOnlyList<TowerYardSlot> slots)
+    {
+        for (var p = 0; p < slots.Count; p++)
+        {
+            if (!slots[p].IsSlotEmpty || !slots[p].WasAnimated || TowerYardLayout.FirstAbove(slots, p) is not { } q)
+                continue;
+
+            slots[p].SetTowerData(slots[q].Tower!, slots[q].IsUnlocked);
+            slots[q].SetEmptySlot(wasAnimated: true);
+        }
+    }
+
+    private readonly List<Flight> flights = [];
+
+    /// <summary>The yard was filled afresh and opens on its bottom row at the next drawing, once the rows have their places.</summary>
+    private bool scrollToBottom;
+
+    /// <summary>The tower sale's discount that the locked towers were last shown at.</summary>
+    private int shownDiscount;
+
+    /// <summary>Row by row from the bottom, three a row: the place above place p is p + 3.</summary>
+    public IReadOnlyList<TowerYardSlot> Slots => slots;
+
+    /// <summary>The towers on their way, to the completed towers or down a column.</summary>
+    public IReadOnlyList<TowerYardSlot> AnimationSlots => animationSlots;
+
+    /// <summary>The towers in the air at present.</summary>
+    public IReadOnlyList<TowerYardSlot> FlyingSlots => [.. flights.Select(flight => flight.Event.Slot)];
+
+    public bool IsAnimating => animationEvents.Count > 0 || flights.Count > 0;
 
     /// <summary>Seconds between the starts of two flights.</summary>
     private const float PopInterval = 0.5f;
@@ -344,29 +367,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         flying.SetTowerData(tower, unlocked);
         animationSlots.Add(flying);
         return flying;
-    }
-
-    /// <summary>One queued flight: the slot that flies, where from and to, and what happens when it lands.</summary>
-    public sealed class AnimationEvent(
-        TowerYardSlot slot, TowerYardSlot from, RectTransform to, bool completedTower, float speed, Curve curve, Action endCallback)
-    {
-        /// <summary>The stand-in that flies, drawn over the yard.</summary>
-        public TowerYardSlot Slot = slot;
-
-        /// <summary>Whose place the flight starts from.</summary>
-        public TowerYardSlot From = from;
-
-        public RectTransform To = to;
-
-        /// <summary>A finished tower on its way to the completed towers; otherwise a tower dropping into a gap.</summary>
-        public bool CompletedTower = completedTower;
-
-        /// <summary>The share of the flight done each frame is this times 0.03.</summary>
-        public float Speed = speed;
-
-        public Curve Curve = curve;
-
-        public Action EndCallback = endCallback;
     }
 
     /// <summary>A started flight: its ends, taken at its first step, and how far along it is.</summary>

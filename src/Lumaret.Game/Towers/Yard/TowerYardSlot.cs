@@ -18,8 +18,6 @@ public sealed class TowerYardSlot : Component
     private readonly SceneObject lockedGroup = Kit.Layer();
     private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
     private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
-    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
-    private readonly RowGroup pricePill = Kit.Pill();
     private readonly SceneObject ownedGroup = Kit.Layer();
     private readonly ProgressBar progressBar = Kit.ProgressBar();
 
@@ -42,41 +40,9 @@ public sealed class TowerYardSlot : Component
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
     private readonly Animator animator;
 
-    public TowerYardSlot()
-    {
-        this.Size(Width, Height).Holding(
-        emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
-        towerButton.Fill().Holding(
-            picture,
-            markings.Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
-            ownedGroup.Holding(
-                towerName.DockBottom(60, offset: OwnedNameOffset, sideMargin: 4),
-                progressBar.DockBottom(40, offset: 4, sideMargin: 40),
-                completedMarker.Hidden().Holding(
-                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).Height(OwnedNameOffset - 2).FitWidth().At(Anchor.Top, y: -64))),
-            lockedGroup.Holding(
-                towerNameLocked.DockBottom(60, offset: LockedNameOffset, sideMargin: 4),
-                lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
-                pricePill.Holding(Kit.Icon("Lock", 36), priceText).Height(PriceHeight).FitWidth().At(Anchor.Bottom, y: 0)),
-            discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
-            magnifier.Hidden().At(Anchor.TopLeft, 4, -64),
-            notificationBadge.Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
-                .FitHeight().At(Anchor.TopRight, -4, -64)));
-        animator = new Animator
-        {
-            [BuiltTrigger] = new AnimationClip()
-                .Call(0, TriggerTowerBuiltSFX)
-                .ScaleX(picture, (0, 1.1f), (0.1f, 0.95f), (0.28f, 1))
-                .ScaleY(picture, (0, 0.82f), (0.1f, 1.06f), (0.28f, 1)),
-            [CompletedHideTrigger] = new AnimationClip()
-                .Scale(towerButton, (0, 1), (0.15f, 1.08f), (CompletedHideSeconds, 0.45f))
-                .Fade(towerButton, (0, 1), (CompletedHideSeconds * 0.6f, 1), (CompletedHideSeconds, 0.2f))
-                .Call(CompletedHideSeconds, AnimationCallback),
-            [WobbleFlag] = new AnimationClip { Loops = true }.Rotate(
-                picture, (0, 0), (WobblePeriod / 4, WobbleAngle), (WobblePeriod * 3 / 4, -WobbleAngle), (WobblePeriod, 0)),
-        }.While(WobbleFlag, true, WobbleFlag);
-        this.With(animator);
-    }
+    // The price pill of a locked tower that is sold.
+    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly RowGroup pricePill = Kit.Pill();
 
     /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
     public BaseTowerData? Tower => tower;
@@ -87,29 +53,6 @@ public sealed class TowerYardSlot : Component
 
     /// <summary>A finished tower has left this place; it is filled from above without a flight.</summary>
     public bool WasAnimated => wasAnimated;
-
-    public SimpleButton TowerButton => towerButton;
-
-    /// <summary>The tower's owned or locked picture, which the attention wobble sways.</summary>
-    public Image TowerPicture => picture;
-
-    /// <summary>The price of a locked tower that is sold, on its pill; hidden for an owned tower or one that is earned.</summary>
-    public LocalizationController PriceText => priceText;
-
-    public ProgressBar ProgressBar => progressBar;
-
-    public LocalizationController TowerName => towerName;
-
-    /// <summary>The check and difficulty that stand over a tower once every level is solved, above its full progress bar.</summary>
-    public SceneObject CompletedMarker => completedMarker;
-
-    /// <summary>On a locked tower while no discount badge stands in its place.</summary>
-    public Image Magnifier => magnifier;
-
-    /// <summary>The ABC banner, which stands at the left beside the stopwatch on a timed tower and in the middle otherwise.</summary>
-    public SceneObject AbcBanner => abcBanner;
-
-    public bool IsWobbling => animator.GetBool(WobbleFlag);
 
     public void SetTowerData(BaseTowerData tower, bool isUnlocked)
     {
@@ -195,6 +138,65 @@ public sealed class TowerYardSlot : Component
     public void AnimationCallback() => animationCallback?.Invoke();
 
     public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
+
+    public TowerYardSlot()
+    {
+        this.Size(Width, Height).Holding(
+        emptySlotSprite.Fill(new Edges(0, 0, 0, Height * 0.55f)),
+        towerButton.Fill().Holding(
+            picture,
+            markings.Height(56).Holding(abcBanner.Hidden(), boosterBanner.Hidden(), stopwatch.Hidden()),
+            ownedGroup.Holding(
+                towerName.DockBottom(60, offset: OwnedNameOffset, sideMargin: 4),
+                progressBar.DockBottom(40, offset: 4, sideMargin: 40),
+                completedMarker.Hidden().Holding(
+                    Kit.Pill(Kit.Icon("Check", 40), completedDifficulty).Height(OwnedNameOffset - 2).FitWidth().At(Anchor.Top, y: -64))),
+            lockedGroup.Holding(
+                towerNameLocked.DockBottom(60, offset: LockedNameOffset, sideMargin: 4),
+                lockedDifficulty.DockBottom(44, offset: PriceHeight + 4),
+                pricePill.Holding(Kit.Icon("Lock", 36), priceText).Height(PriceHeight).FitWidth().At(Anchor.Bottom, y: 0)),
+            discountBadge.Hidden().Size(120, 52).At(Anchor.TopLeft, 4, -64).Holding(OfferTag.Of(discountText)),
+            magnifier.Hidden().At(Anchor.TopLeft, 4, -64),
+            notificationBadge.Hidden().Holding(Kit.Pill(Kit.Text(NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small))).FitWidth()
+                .FitHeight().At(Anchor.TopRight, -4, -64)));
+        animator = new Animator
+        {
+            [BuiltTrigger] = new AnimationClip()
+                .Call(0, TriggerTowerBuiltSFX)
+                .ScaleX(picture, (0, 1.1f), (0.1f, 0.95f), (0.28f, 1))
+                .ScaleY(picture, (0, 0.82f), (0.1f, 1.06f), (0.28f, 1)),
+            [CompletedHideTrigger] = new AnimationClip()
+                .Scale(towerButton, (0, 1), (0.15f, 1.08f), (CompletedHideSeconds, 0.45f))
+                .Fade(towerButton, (0, 1), (CompletedHideSeconds * 0.6f, 1), (CompletedHideSeconds, 0.2f))
+                .Call(CompletedHideSeconds, AnimationCallback),
+            [WobbleFlag] = new AnimationClip { Loops = true }.Rotate(
+                picture, (0, 0), (WobblePeriod / 4, WobbleAngle), (WobblePeriod * 3 / 4, -WobbleAngle), (WobblePeriod, 0)),
+        }.While(WobbleFlag, true, WobbleFlag);
+        this.With(animator);
+    }
+
+    public SimpleButton TowerButton => towerButton;
+
+    /// <summary>The tower's owned or locked picture, which the attention wobble sways.</summary>
+    public Image TowerPicture => picture;
+
+    /// <summary>The price of a locked tower that is sold, on its pill; hidden for an owned tower or one that is earned.</summary>
+    public LocalizationController PriceText => priceText;
+
+    public ProgressBar ProgressBar => progressBar;
+
+    public LocalizationController TowerName => towerName;
+
+    /// <summary>The check and difficulty that stand over a tower once every level is solved, above its full progress bar.</summary>
+    public SceneObject CompletedMarker => completedMarker;
+
+    /// <summary>On a locked tower while no discount badge stands in its place.</summary>
+    public Image Magnifier => magnifier;
+
+    /// <summary>The ABC banner, which stands at the left beside the stopwatch on a timed tower and in the middle otherwise.</summary>
+    public SceneObject AbcBanner => abcBanner;
+
+    public bool IsWobbling => animator.GetBool(WobbleFlag);
 
     public const float Width = 330;
     public const float Height = 470;
