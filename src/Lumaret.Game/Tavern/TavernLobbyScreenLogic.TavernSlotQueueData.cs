@@ -18,6 +18,9 @@ public sealed partial class TavernLobbyScreenLogic
         /// <summary>The owner's last reported presence; offline until the first report.</summary>
         public ClientFriendsUserState State = ClientFriendsUserState.Offline;
 
+        /// <summary>A table that left a cell stays out of the cells this long.</summary>
+        public const float VISIBILITY_COOLDOWN = 2;
+
         /// <summary>In seconds.</summary>
         public float DataAge => (Now - dataAgeTimestampTicks) / (float)TimeSpan.TicksPerSecond;
 
@@ -42,9 +45,6 @@ public sealed partial class TavernLobbyScreenLogic
                 shownAtSlotIndex = value;
             }
         }
-
-        /// <summary>A table that left a cell stays out of the cells this long.</summary>
-        public const float VISIBILITY_COOLDOWN = 2;
 
         /// <summary>
         /// Unshown before shown, then the less shown, then the older data. The ages are compared by their stamps, which is the same
