@@ -20,6 +20,20 @@ public sealed class TavernInstructorPetHelper : Component
     /// <summary>Good, ok, bad and extremely bad; a move that could not be rated takes the last.</summary>
     private readonly UIColor[] rateColors = [UIColor.Green_4AC331, UIColor.Yellow_F4BE2D, UIColor.Orange_FFA800, UIColor.Red_EE1C35];
 
+    /// <param name="score">What the move gave away against the engine's best, in engine units.</param>
+    public void SetRating(float score)
+    {
+        // The board rates moves for the badge only while the pet is with the player, and the playfield sets its helper with it.
+        if (mainInstructorPetHelper is null)
+            return;
+
+        mainInstructorPetHelper.FinishAnalyzeFromOutside(score);
+        var i = (int)mainInstructorPetHelper.GetAnalyzeColorIndex(score);
+        Shown = rateColors[Math.Min(i, rateColors.Length - 1)];
+        ApplyTo(Shown, background);
+        ApplyTo(Shown, foreground);
+    }
+
     private const float BadgeSize = 72;
     private const float RingWidth = 9;
 
@@ -41,18 +55,4 @@ public sealed class TavernInstructorPetHelper : Component
 
     /// <summary>The colour shown now.</summary>
     public UIColor Shown { get; private set; }
-
-    /// <param name="score">What the move gave away against the engine's best, in engine units.</param>
-    public void SetRating(float score)
-    {
-        // The board rates moves for the badge only while the pet is with the player, and the playfield sets its helper with it.
-        if (mainInstructorPetHelper is null)
-            return;
-
-        mainInstructorPetHelper.FinishAnalyzeFromOutside(score);
-        var i = (int)mainInstructorPetHelper.GetAnalyzeColorIndex(score);
-        Shown = rateColors[Math.Min(i, rateColors.Length - 1)];
-        ApplyTo(Shown, background);
-        ApplyTo(Shown, foreground);
-    }
 }

@@ -67,89 +67,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     /// <summary>True from a new game until its end or the next search.</summary>
     public bool MatchStarted;
 
-    /// <summary>The hint that the board still owes was paid for with a hint, not given by the unlimited hints.</summary>
-    private bool isOwedHintPaid;
-
-    /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
-    private readonly RowGroup boosterPanelIcons;
-
-    /// <summary>Keeps the shield's place free beside the quests' button while the panel is open.</summary>
-    private readonly SceneObject shieldPlace = new SceneObject().Size(BoosterButtonController.Width, BoosterButtonController.Height);
-
-    public TavernPlayfield(
-        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
-        CollectKeysMatchEndController keyCounter)
-        : this(new EvaluationBar(), emojiCommunicationMenu, bottomPlayerEndGameEmojiController, keyCounter)
-    {
-    }
-
-    private TavernPlayfield(
-        EvaluationBar evaluationBar, EmoticonCommunicationsMenu emojiCommunicationMenu,
-        ThroneRoomEmojiController bottomPlayerEndGameEmojiController, CollectKeysMatchEndController keyCounter)
-        : base(new TavernChessBoardController(evaluationBar), emojiCommunicationMenu, keyCounter)
-    {
-        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
-        tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
-        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
-            evaluationBar);
-        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
-        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
-        boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
-
-        // The panel's shield stands over the row of the room's buttons, which stays when the panel goes: the empty place under the
-        // shield is as tall as that row.
-        Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
-            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
-            PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
-                boosterShieldButton, new SceneObject().Height(Metrics.IconButtonWidth + Metrics.LipHeight))));
-        Layout.Player.Room.KeepClearOf(boosterButtonPanel);
-
-        // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
-        // column to the boosters and sits beside the shield, clear of the name above.
-        Layout.Player.RightButtons.Holding(
-            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, shieldPlace).Aligned(Anchor.Right),
-            Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
-        Layout.Opponent.Strip.Holding(Kit.Column(
-                Metrics.SmallGap / 2,
-                OpponentCharges("ShieldBooster", oponentShieldBoosterCharges),
-                OpponentCharges("EvaluateBooster", oponentEvaluateBoosterCharges),
-                OpponentCharges("Hint", oponentHintBoosterCharges))
-            .FitWidth().FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap));
-        this.Holding(boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden());
-    }
-
-    public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
-
-    public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
-
-    public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
-
-    public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
-
-    public bool IsBoosterPanelShown => boosterButtonPanel.ActiveSelf;
-
-    /// <summary>The player's own charges as they were last published.</summary>
-    public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
-
-    /// <summary>The opponent's charges as they were last shown.</summary>
-    public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft);
-
-    public byte BoosterByteSent => matchUserData.data[0];
-
-    /// <summary>
-    /// On its first run the playfield binds its buttons, puts the weak-move panel away with the shield on, hears the board's
-    /// boosters and seats the instructor's badge.
-    /// </summary>
-    protected override void OnStart()
-    {
-        base.OnStart();
-        BindBoosters();
-        HideBlunderPanel();
-        tavernChessBoardController.BlunderShieldActive = true;
-        HearBoard();
-        ConnectInstructorPet();
-    }
-
     public override void Initialize()
     {
         if (isInitialized)
@@ -197,12 +114,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         }
     }
 
-    public override void SetupPlayfield(PublicPlayerServerData? opponentPublicPlayerData, ushort[]? ranking, bool isLocalPvp)
-    {
-        base.SetupPlayfield(opponentPublicPlayerData, ranking, isLocalPvp);
-        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -227,17 +138,6 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
         emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
         ShowButtonPanel(false);
-    }
-
-    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
-    protected override void ConnectInstructorPet()
-    {
-        base.ConnectInstructorPet();
-        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
-        InstructorPetHelper.SetOutsideScores = petHelper is not null;
-        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
-        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
-        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
     }
 
     /// <summary>The match screen's back key closes an open information panel first.</summary>
@@ -392,6 +292,106 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         boosterShieldButton.DisableButton();
         tavernChessBoardController.BlunderShieldActive = false;
+    }
+
+    /// <summary>The hint that the board still owes was paid for with a hint, not given by the unlimited hints.</summary>
+    private bool isOwedHintPaid;
+
+    /// <summary>The badge, info and close icons that stand under the shield while the panel is open.</summary>
+    private readonly RowGroup boosterPanelIcons;
+
+    /// <summary>Keeps the shield's place free beside the quests' button while the panel is open.</summary>
+    private readonly SceneObject shieldPlace = new SceneObject().Size(BoosterButtonController.Width, BoosterButtonController.Height);
+
+    public TavernPlayfield(
+        EmoticonCommunicationsMenu emojiCommunicationMenu, ThroneRoomEmojiController bottomPlayerEndGameEmojiController,
+        CollectKeysMatchEndController keyCounter)
+        : this(new EvaluationBar(), emojiCommunicationMenu, bottomPlayerEndGameEmojiController, keyCounter)
+    {
+    }
+
+    private TavernPlayfield(
+        EvaluationBar evaluationBar, EmoticonCommunicationsMenu emojiCommunicationMenu,
+        ThroneRoomEmojiController bottomPlayerEndGameEmojiController, CollectKeysMatchEndController keyCounter)
+        : base(new TavernChessBoardController(evaluationBar), emojiCommunicationMenu, keyCounter)
+    {
+        this.bottomPlayerEndGameEmojiController = bottomPlayerEndGameEmojiController;
+        tavernChessBoardController = (TavernChessBoardController)ChessBoardController;
+        boosterEvaluateButton = new("EvaluateBooster", GENERIC_EVALUATE, Currency.EvaluateBooster, TavernBoosterByte.ChargesPerMatch,
+            evaluationBar);
+        boosterBlunderPanel = BoosterDialogs.BlunderDialog(out boosterShieldIgnoreButton, out boosterShieldAcceptButton);
+        closeBoosterInfoPanel = boosterInfoPanel.CloseButton;
+        boosterPanelIcons = Kit.Row(Metrics.SmallGap, tavernInstructorPetHelper.Hidden(), showBoosterInfoPanel, closeBoosterPanel);
+
+        // The panel's shield stands over the row of the room's buttons, which stays when the panel goes: the empty place under the
+        // shield is as tall as that row.
+        Layout.Player.Strip.Holding(boosterButtonPanel.Holding(
+            PlayfieldSide.ButtonColumn(Anchor.BottomLeft).Holding(boosterHintButton, boosterEvaluateButton),
+            PlayfieldSide.ButtonColumn(Anchor.BottomRight).Holding(
+                boosterShieldButton, new SceneObject().Height(Metrics.IconButtonWidth + Metrics.LipHeight))));
+        Layout.Player.Room.KeepClearOf(boosterButtonPanel);
+
+        // The avatar opens the menu as well, and the emotes come back with the panel closed. The quests' button leaves the left
+        // column to the boosters and sits beside the shield, clear of the name above.
+        Layout.Player.RightButtons.Holding(
+            Kit.Row(Metrics.SmallGap, QuestMonitor.Button, shieldPlace).Aligned(Anchor.Right),
+            Kit.Row(Metrics.SmallGap, boosterPanelIcons, showBoosterPanel, EmojiButton, CommunicationsButton).Aligned(Anchor.Right));
+        Layout.Opponent.Strip.Holding(Kit.Column(
+                Metrics.SmallGap / 2,
+                OpponentCharges("ShieldBooster", oponentShieldBoosterCharges),
+                OpponentCharges("EvaluateBooster", oponentEvaluateBoosterCharges),
+                OpponentCharges("Hint", oponentHintBoosterCharges))
+            .FitWidth().FitHeight().At(Anchor.BottomLeft, Metrics.Gap, Metrics.SmallGap));
+        this.Holding(boosterInfoPanel.Hidden(), boosterBlunderPanel.Hidden());
+    }
+
+    public SimpleButton ShowBoosterPanelButton => showBoosterPanel;
+
+    public SimpleButton CloseBoosterPanelButton => closeBoosterPanel;
+
+    public SimpleButton ShowBoosterInfoPanelButton => showBoosterInfoPanel;
+
+    public bool IsBlunderPanelShown => boosterBlunderPanel.ActiveSelf;
+
+    public bool IsBoosterPanelShown => boosterButtonPanel.ActiveSelf;
+
+    /// <summary>The player's own charges as they were last published.</summary>
+    public (int Shield, int Evaluate, int Hint) PlayerChargesLeft => (playerShieldChargesLeft, playerEvaluateChargesLeft, playerHintChargesLeft);
+
+    /// <summary>The opponent's charges as they were last shown.</summary>
+    public (byte Shield, byte Evaluate, byte Hint) OpponentChargesShown => (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft);
+
+    public byte BoosterByteSent => matchUserData.data[0];
+
+    /// <summary>
+    /// On its first run the playfield binds its buttons, puts the weak-move panel away with the shield on, hears the board's
+    /// boosters and seats the instructor's badge.
+    /// </summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        BindBoosters();
+        HideBlunderPanel();
+        tavernChessBoardController.BlunderShieldActive = true;
+        HearBoard();
+        ConnectInstructorPet();
+    }
+
+    public override void SetupPlayfield(PublicPlayerServerData? opponentPublicPlayerData, ushort[]? ranking, bool isLocalPvp)
+    {
+        base.SetupPlayfield(opponentPublicPlayerData, ranking, isLocalPvp);
+        tavernChessBoardController.IsInMatchmakingState = IsInMatchmakingState;
+    }
+
+    /// <summary>In the tavern the boosters' engine rates the moves, and the badge shows each rating while the instructor is here.</summary>
+    protected override void ConnectInstructorPet()
+    {
+        base.ConnectInstructorPet();
+        var petHelper = HasInstructorPet ? ChessBoardController.InstructorPetHelper : null;
+        InstructorPetHelper.SetOutsideScores = petHelper is not null;
+        tavernChessBoardController.tavernInstructorPetHelper = petHelper is not null ? tavernInstructorPetHelper : null;
+        tavernInstructorPetHelper.mainInstructorPetHelper = petHelper;
+        tavernInstructorPetHelper.SetActive(petHelper is not null && IsBoosterPanelShown);
     }
 
     protected override void OnDestroy()

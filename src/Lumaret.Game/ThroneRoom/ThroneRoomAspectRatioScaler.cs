@@ -27,6 +27,30 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
 
     private bool isStarted;
 
+    /// <summary>Fits again when the room's rectangle or the window's shape has changed; a transform that is gone fits nothing.</summary>
+    public void UpdateScale(RectTransform? t)
+    {
+        if (t is { IsAlive: true })
+            UpdateScale();
+    }
+
+    /// <summary>
+    /// The same for the window as it is now; true when it stands at 9:16 exactly, or no shape is known yet, where the usual values
+    /// hold.
+    /// </summary>
+    public bool GetParameters(out float maxScale, out float bottomOffset)
+    {
+        if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
+        {
+            (maxScale, bottomOffset) = (normalAspectScale, normalAspectBottomOffset);
+            return true;
+        }
+
+        var aspect = window.Width / window.Height;
+        (maxScale, bottomOffset) = GetParameters(aspect);
+        return aspect == NormalAspect;
+    }
+
     private const float NarrowAspect = 9f / 19;
     private const float NormalAspect = 9f / 16;
     private const float WideAspect = 3f / 4;
@@ -40,13 +64,6 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
 
     /// <inheritdoc cref="bottomOffset"/>
     public RectTransform BottomOffset => bottomOffset.Transform;
-
-    /// <summary>Fits again when the room's rectangle or the window's shape has changed; a transform that is gone fits nothing.</summary>
-    public void UpdateScale(RectTransform? t)
-    {
-        if (t is { IsAlive: true })
-            UpdateScale();
-    }
 
     public void UpdateScale()
     {
@@ -77,24 +94,6 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         targetTransform.AnchoredPosition = new Vector2(0, lift);
         Fitted?.Invoke();
     }
-
-    /// <summary>
-    /// The same for the window as it is now; true when it stands at 9:16 exactly, or no shape is known yet, where the usual values
-    /// hold.
-    /// </summary>
-    public bool GetParameters(out float maxScale, out float bottomOffset)
-    {
-        if (aspectRatioController is not { Rect: { Width: > 0, Height: > 0 } window })
-        {
-            (maxScale, bottomOffset) = (normalAspectScale, normalAspectBottomOffset);
-            return true;
-        }
-
-        var aspect = window.Width / window.Height;
-        (maxScale, bottomOffset) = GetParameters(aspect);
-        return aspect == NormalAspect;
-    }
-
     /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
     public (float MaxScale, float BottomOffset) GetParameters(float aspect)
     {

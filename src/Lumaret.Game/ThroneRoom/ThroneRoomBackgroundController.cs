@@ -9,9 +9,6 @@ public sealed class ThroneRoomBackgroundController : Component
     /// <summary>The id shown, empty before the first build.</summary>
     private string equippedBackgroundItemIndex = "";
 
-    public ThroneRoomBackgroundController() =>
-        this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
-
     public Sprite? Sprite => background.Sprite;
 
     /// <summary>Shows the given player's background, or the current one's. Unless forced, only when it has changed.</summary>
@@ -36,6 +33,8 @@ public sealed class ThroneRoomBackgroundController : Component
             background.Sprite = data.GetGraphic();
     }
 
+    public ThroneRoomBackgroundController() =>
+        this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
     /// <summary>
     /// Lays the floor under something that stands <paramref name="standingHeight"/> above the lower edge, with the picture at
     /// <paramref name="wantedScale"/> or as much larger as it takes to fill the rectangle. What sticks out is the parent's to mask.

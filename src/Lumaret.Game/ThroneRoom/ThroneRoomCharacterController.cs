@@ -21,51 +21,6 @@ public sealed class ThroneRoomCharacterController : Component
     private string equippedHeadItemIndex = "";
     private string equippedCrownItemIndex = "";
 
-    /// <summary>The avatar flinches from a hit.</summary>
-    public const string CharacterHit = nameof(CharacterHit);
-
-    /// <summary>Electricity runs through the avatar.</summary>
-    public const string CharacterShock = nameof(CharacterShock);
-
-    /// <summary>A jolt that throws the avatar about.</summary>
-    public const string CharacterMegaShock = nameof(CharacterMegaShock);
-
-    /// <summary>The avatar flickers out of place, as a broken picture does.</summary>
-    public const string CharacterGlitch = nameof(CharacterGlitch);
-
-    /// <summary>The bomb's blast flattens the avatar, which then springs back.</summary>
-    public const string Orc = nameof(Orc);
-
-    /// <summary>The avatar shakes for as long as this flag is set.</summary>
-    public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
-
-    private readonly Rect shownPart;
-    private readonly SceneObject rig;
-    private readonly SceneObject pose = new SceneObject("Pose").Size(0);
-
-    /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
-    public ThroneRoomCharacterController()
-        : this(CharacterRig.Figure)
-    {
-    }
-
-    private ThroneRoomCharacterController(Rect shownPart)
-    {
-        this.shownPart = shownPart;
-        Animator = ReactionsOf(pose);
-        this.Holding(
-            new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
-                pose.With(Animator).Holding(
-                    body.InFrame(CharacterRig.Body),
-                    headAttachmentPoint.SceneObject.Holding(
-                        head.InFrame(CharacterRig.Head),
-                        crownAttachmentPoint.SceneObject.Holding(
-                            crown.InFrame(CharacterRig.Crown))))));
-    }
-
-    /// <summary>The avatar's reactions to what lands on it, on the rig that every outfit shares.</summary>
-    public Animator Animator { get; }
-
     public Image Body => body;
 
     public Image Head => head;
@@ -126,6 +81,51 @@ public sealed class ThroneRoomCharacterController : Component
         if (forceRefresh || !shown)
             Set(playerPublicData);
     }
+
+    /// <summary>The avatar flinches from a hit.</summary>
+    public const string CharacterHit = nameof(CharacterHit);
+
+    /// <summary>Electricity runs through the avatar.</summary>
+    public const string CharacterShock = nameof(CharacterShock);
+
+    /// <summary>A jolt that throws the avatar about.</summary>
+    public const string CharacterMegaShock = nameof(CharacterMegaShock);
+
+    /// <summary>The avatar flickers out of place, as a broken picture does.</summary>
+    public const string CharacterGlitch = nameof(CharacterGlitch);
+
+    /// <summary>The bomb's blast flattens the avatar, which then springs back.</summary>
+    public const string Orc = nameof(Orc);
+
+    /// <summary>The avatar shakes for as long as this flag is set.</summary>
+    public const string CharacterHitRepediately = nameof(CharacterHitRepediately);
+
+    private readonly Rect shownPart;
+    private readonly SceneObject rig;
+    private readonly SceneObject pose = new SceneObject("Pose").Size(0);
+
+    /// <summary>The whole figure, standing on the rectangle's lower edge.</summary>
+    public ThroneRoomCharacterController()
+        : this(CharacterRig.Figure)
+    {
+    }
+
+    private ThroneRoomCharacterController(Rect shownPart)
+    {
+        this.shownPart = shownPart;
+        Animator = ReactionsOf(pose);
+        this.Holding(
+            new SceneObject("Rig").Size(0).At(Anchor.Bottom).As(out rig).Holding(
+                pose.With(Animator).Holding(
+                    body.InFrame(CharacterRig.Body),
+                    headAttachmentPoint.SceneObject.Holding(
+                        head.InFrame(CharacterRig.Head),
+                        crownAttachmentPoint.SceneObject.Holding(
+                            crown.InFrame(CharacterRig.Crown))))));
+    }
+
+    /// <summary>The avatar's reactions to what lands on it, on the rig that every outfit shares.</summary>
+    public Animator Animator { get; }
 
     /// <summary>The avatar cut off below the shoulders, for a square in a list or on a panel.</summary>
     public static ThroneRoomCharacterController Portrait(float cornerRadius = 0) =>

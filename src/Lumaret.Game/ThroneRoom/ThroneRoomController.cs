@@ -18,6 +18,37 @@ public sealed class ThroneRoomController : Component
     /// <summary>The document the room was last built from.</summary>
     private PublicPlayerServerData? playerPublicData;
 
+    public ThroneRoomCharacterController ThroneRoomCharacterController => characterController;
+
+    public ThroneRoomCannonController ThroneRoomCannonController => cannonController;
+
+    public ThroneRoomPetsController ThroneRoomPetsController => petsController;
+
+    /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
+    public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
+    {
+        this.playerPublicData = playerPublicData;
+        if (hidePets)
+            ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
+        else
+            ThroneRoomPetsController.Set(playerPublicData, isPartOfPlayerProfile, template: null, spawnPetWithDelay: true);
+        SetKeepingPets(playerPublicData);
+    }
+
+    /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
+    public void ConnectWithOpponentThroneRoom()
+    {
+        if (opponentThroneRoom is { } opponent)
+            ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
+    }
+
+    /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
+    public void UsePetsControllerTemplate(List<string> template)
+    {
+        if (playerPublicData is { } data)
+            ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
+    }
+
     private const float HallScale = 1.25f;
     private const float FloorShare = 0.06f;
     private const float Headroom = 25;
@@ -92,41 +123,10 @@ public sealed class ThroneRoomController : Component
 
     public ThroneRoomBackgroundController ThroneRoomBackgroundController => backgroundController;
 
-    public ThroneRoomCharacterController ThroneRoomCharacterController => characterController;
-
-    public ThroneRoomCannonController ThroneRoomCannonController => cannonController;
-
     public ThroneRoomEmojiController ThroneRoomEmojiController { get; } = new();
-
-    public ThroneRoomPetsController ThroneRoomPetsController => petsController;
 
     /// <inheritdoc cref="playerPublicData"/>
     public PublicPlayerServerData? PlayerPublicData => playerPublicData;
-
-    /// <summary>Builds the room; a profile's room is no match's, and hidden pets leave every place empty.</summary>
-    public void Set(PublicPlayerServerData playerPublicData, bool hidePets, bool isPartOfPlayerProfile)
-    {
-        this.playerPublicData = playerPublicData;
-        if (hidePets)
-            ThroneRoomPetsController.ResetCurrentPetIdsAssigned();
-        else
-            ThroneRoomPetsController.Set(playerPublicData, isPartOfPlayerProfile, template: null, spawnPetWithDelay: true);
-        SetKeepingPets(playerPublicData);
-    }
-
-    /// <summary>Aims this room's cannon at the opponent's room and that one's at this; nothing without an opponent.</summary>
-    public void ConnectWithOpponentThroneRoom()
-    {
-        if (opponentThroneRoom is { } opponent)
-            ThroneRoomCannonController.ConnectWithOpponentCannonController(this, opponent);
-    }
-
-    /// <summary>Shows these pets in place order instead of the equipped ones, for a preview.</summary>
-    public void UsePetsControllerTemplate(List<string> template)
-    {
-        if (playerPublicData is { } data)
-            ThroneRoomPetsController.Set(data, isPartOfPlayerProfile: true, template, spawnPetWithDelay: true);
-    }
 
     /// <summary>A room that shows the current player's newest outfit whenever it comes into view.</summary>
     public static ThroneRoomController OfCurrentPlayer()

@@ -9,11 +9,11 @@ public sealed class NotificationBadgeCircle : Component
     /// <summary>The dot; by default this component's own object.</summary>
     public SceneNode badgeImage;
 
-    public NotificationBadgeCircle(NotificationBadgeGroupFlags groups) => (notificationBadgeGroupFlags, badgeImage) = (groups, this);
-
     public void SetNotificationIndicator() => badgeImage.SetActive(Array.Exists(AllGroups, ShowsFor));
 
     public bool IsBadgeVisible => badgeImage.ActiveSelf;
+
+    public NotificationBadgeCircle(NotificationBadgeGroupFlags groups) => (notificationBadgeGroupFlags, badgeImage) = (groups, this);
 
     private static readonly NotificationBadgeGroup[] AllGroups = Enum.GetValues<NotificationBadgeGroup>();
 

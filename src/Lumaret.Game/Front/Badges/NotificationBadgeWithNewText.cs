@@ -12,7 +12,12 @@ public sealed class NotificationBadgeWithNewText : Component
     /// <summary>The collection subsets whose items are in another group.</summary>
     public SubsetOverrideRule[] overrideRules = [];
 
-    public NotificationBadgeWithNewText(NotificationBadgeGroup group) => (notificationBadgeGroup, badgeImage) = (group, this);
+    /// <summary>The group that stands in for the label's own for the items of one subset.</summary>
+    public sealed class SubsetOverrideRule(CollectionSubset.CollectionSubsetName subsetName, NotificationBadgeGroup notificationBadgeGroup)
+    {
+        public CollectionSubset.CollectionSubsetName subsetName = subsetName;
+        public NotificationBadgeGroup notificationBadgeGroup = notificationBadgeGroup;
+    }
 
     /// <summary>Shows or hides the label, and answers whether it shows.</summary>
     public bool SetNotificationIndicator(INotificationBadgeTriggerItem trigger, string? collectionSubsetName = null)
@@ -32,13 +37,8 @@ public sealed class NotificationBadgeWithNewText : Component
         return rule is not null;
     }
 
+    public NotificationBadgeWithNewText(NotificationBadgeGroup group) => (notificationBadgeGroup, badgeImage) = (group, this);
+
     private NotificationBadgeGroup GroupOf(string? subsetName) =>
         !string.IsNullOrEmpty(subsetName) && CanOverride(subsetName, out var other) ? other : notificationBadgeGroup;
-
-    /// <summary>The group that stands in for the label's own for the items of one subset.</summary>
-    public sealed class SubsetOverrideRule(CollectionSubset.CollectionSubsetName subsetName, NotificationBadgeGroup notificationBadgeGroup)
-    {
-        public CollectionSubset.CollectionSubsetName subsetName = subsetName;
-        public NotificationBadgeGroup notificationBadgeGroup = notificationBadgeGroup;
-    }
 }

@@ -14,6 +14,45 @@ public sealed partial class DynamicLinkManager
             invite,
         }
 
+        /// <summary>What a link is for, and whether it names the player who shares it.</summary>
+        public sealed class LinkTypeParameters(LinkType? linkType, bool generateReferrerCode)
+        {
+            /// <summary>The link's path; no link is made without one.</summary>
+            public readonly LinkType? linkType = linkType;
+
+            public readonly bool generateReferrerCode = generateReferrerCode;
+        }
+
+        /// <summary>The stored copy of the preview that an invitation link was made with.</summary>
+        public sealed class SerializableSocialMetaTagParameters
+        {
+            /// <summary>The title.</summary>
+            [JsonInclude] public string t = "";
+
+            /// <summary>The description.</summary>
+            [JsonInclude] public string d = "";
+
+            /// <summary>The picture's address as text; empty when there is none.</summary>
+            [JsonInclude] public string i = "";
+
+            /// <summary>Whether this copy stands for the preview; the copy of no preview has every field empty.</summary>
+            public bool Equals(SocialMetaTagParameters? parameters) =>
+                parameters is null
+                    ? t.Length == 0 && d.Length == 0 && i.Length == 0
+                    : (t, d, i) == (parameters.Title, parameters.Description, ImageText(parameters));
+
+            public SerializableSocialMetaTagParameters()
+            {
+            }
+
+            /// <summary>The copy of a preview to be stored; every field empty when there is no preview.</summary>
+            public SerializableSocialMetaTagParameters(SocialMetaTagParameters? parameters) =>
+                (t, d, i) = (parameters?.Title ?? "", parameters?.Description ?? "", ImageText(parameters));
+
+            /// <summary>A preview's picture address as stored: empty when it has none.</summary>
+            private static string ImageText(SocialMetaTagParameters? parameters) => parameters?.ImageUrl?.OriginalString ?? "";
+        }
+
         /// <summary>Records the inviter of a link of this game's server; any other address is ignored.</summary>
         public static void HandleDynamicLinkReceived(string? dynamicLinkReceived)
         {
@@ -159,6 +198,14 @@ public sealed partial class DynamicLinkManager
                 told = true;
                 Toast.Show(new Caption(text.AsKey(), inviter.DisplayName));
             }, out _);
+        }
+
+        /// <summary>The preview that a shared link shows: a title, a line of text and, when there is one, a picture's address.</summary>
+        public sealed record SocialMetaTagParameters
+        {
+            public string Title { get; init; } = "";
+            public string Description { get; init; } = "";
+            public Uri? ImageUrl { get; init; }
         }
     }
 }

@@ -44,9 +44,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
     private List<string>? displayedPets;
 
-    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
-    private static readonly PerRun<bool> giftAvailable = new(() => false);
-
     // Plain events, each with an empty handler until the logic subscribes.
     public event Action PlayClicked = delegate { };
     public event Action OptionsClicked = delegate { };
@@ -62,25 +59,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     public event Action RewardsClicked = delegate { };
 
     public event Action TutorialKingClicked = delegate { };
-
-    private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
-
-    /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
-    private const int TowerTutorialGames = 2;
-
-    /// <summary>The room that holds the avatar and the pets.</summary>
-    private readonly ThroneRoomController throneRoom = new();
-
-    /// <summary>The hand beside the towers' button, shown with the towers' hint.</summary>
-    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
-
-    public MainScreen()
-    {
-        (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
-        playTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playButton) };
-        practiceTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playVsAiButton) };
-        giftAnimator = yourGiftButton.giftAnimator;
-    }
 
     protected override void OnStart()
     {
@@ -292,6 +270,28 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
             .FirstOrDefault(order => order != 0) > 0;
 
         static int Number(string[] parts, int index) => int.TryParse(parts.ElementAtOrDefault(index), out var number) ? number : 0;
+    }
+
+    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
+    private static readonly PerRun<bool> giftAvailable = new(() => false);
+
+    private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
+
+    /// <summary>The games, over every mode, after which the towers are pointed out.</summary>
+    private const int TowerTutorialGames = 2;
+
+    /// <summary>The room that holds the avatar and the pets.</summary>
+    private readonly ThroneRoomController throneRoom = new();
+
+    /// <summary>The hand beside the towers' button, shown with the towers' hint.</summary>
+    private readonly Image towerTutorialHand = Kit.Icon("Hand", 90).CenteredAt(Anchor.TopRight, -24, -60).Rotated(25).OutsideLayout();
+
+    public MainScreen()
+    {
+        (throneRoomCharacterController, throneRoomPetsController) = (throneRoom.ThroneRoomCharacterController, throneRoom.ThroneRoomPetsController);
+        playTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playButton) };
+        practiceTutorialButtonPulseController = new() { buttonBackground = Kit.FaceOf(playVsAiButton) };
+        giftAnimator = yourGiftButton.giftAnimator;
     }
 
     private static void PayOutPotOfGold()

@@ -22,9 +22,6 @@ public class OptionsCellData
     public OptionsCellData(CellContent content, LocalizationKey key, Action<int> onClick) =>
         (Content, Key, OnClick) = (content, key, onClick);
 
-    /// <summary>The name of the icon at the row's start.</summary>
-    public string Icon = "";
-
     public enum CellContent
     {
         Music = 0,
@@ -41,4 +38,7 @@ public class OptionsCellData
         SocialOptions = 14,
         DeleteMyAccount = 32,
     }
+
+    /// <summary>The name of the icon at the row's start.</summary>
+    public string Icon = "";
 }

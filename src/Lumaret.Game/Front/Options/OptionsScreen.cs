@@ -139,8 +139,6 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         var link => scrollView.GetOrCreateCell(linkCellTemplate).Also(cell => cell.SetData(link)),
     };
 
-    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
-
     private void RefreshContent()
     {
         sessionId.SetActive(false);
@@ -221,6 +219,8 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
                 break;
         }
     }
+
+    private const OptionsEntryType Anywhere = OptionsEntryType.Menu | OptionsEntryType.Game | OptionsEntryType.GamePvp;
 
     /// <summary>A click while the sign-in mark is fresh only clears the mark; otherwise it leads to the account screens.</summary>
     private void OnAccountCellClicked(int dataIndex)

@@ -65,12 +65,6 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
         Offline,
     }
 
-    public IReadOnlyList<ModeButtonController> PlayModeButtons => playModeButtons;
-
-    public ModeButtonController TavernButton => tavernButton;
-
-    public SceneNode MatchHistoryButton => matchHistoryButton;
-
     protected override void OnStart()
     {
         base.OnStart();
@@ -209,6 +203,12 @@ public sealed partial class PlayScreen : ScreenSingleton<PlayScreen>
             overlay.SetActive(false);
         tavernButtonOverlay.SetActive(false);
     }
+
+    public IReadOnlyList<ModeButtonController> PlayModeButtons => playModeButtons;
+
+    public ModeButtonController TavernButton => tavernButton;
+
+    public SceneNode MatchHistoryButton => matchHistoryButton;
 
     private const int ButtonsPerRow = 2;
 

@@ -9,17 +9,6 @@ public sealed class LockedPlayButtons : Component
     /// <summary>Whether the warning is pulsing now; a tap meanwhile does not start it again.</summary>
     public bool isButtonPulsating;
 
-    private const int Pulses = 2;
-    private const float LargestScale = 1.1f;
-    private const float ScalePerFrame = 0.015f;
-
-    public LockedPlayButtons()
-    {
-        var warning = Kit.Pill(Kit.Icon("Lock", 56), localizationController);
-        warningRectTransform = warning.Transform;
-        this.With(new StackGroup()).Holding(warning);
-    }
-
     /// <summary>There are texts for one and for two matches; any other number leaves the note as it is.</summary>
     public void SetRemainingMatchesText(long remaining)
     {
@@ -31,6 +20,17 @@ public sealed class LockedPlayButtons : Component
     {
         if (!isButtonPulsating && ActiveInHierarchy)
             StartRoutine(Pulse());
+    }
+
+    private const int Pulses = 2;
+    private const float LargestScale = 1.1f;
+    private const float ScalePerFrame = 0.015f;
+
+    public LockedPlayButtons()
+    {
+        var warning = Kit.Pill(Kit.Icon("Lock", 56), localizationController);
+        warningRectTransform = warning.Transform;
+        this.With(new StackGroup()).Holding(warning);
     }
 
     // Hiding ends the routine wherever it is.

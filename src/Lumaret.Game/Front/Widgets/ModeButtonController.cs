@@ -14,6 +14,20 @@ public sealed class ModeButtonController : Component
 
     private readonly BegginerButtonPulseController pulseController;
 
+    public SimpleButton Button => button;
+
+    public LocalizationController NumberText => numberText;
+
+    public LocalizationController TimeUnitText => timeUnitText;
+
+    public LocalizationController ModeText => modeText;
+
+    public Image Image => image;
+
+    public SceneObject Overlay => overlay;
+
+    public BegginerButtonPulseController PulseController => pulseController;
+
     private const float PictureSize = 150;
     private const int SecondsPerMinute = 60;
 
@@ -69,18 +83,4 @@ public sealed class ModeButtonController : Component
         pulseController = new() { buttonBackground = Kit.FaceOf(button) };
         this.With(new StackGroup()).Holding(Button.With(PulseController), Overlay);
     }
-
-    public SimpleButton Button => button;
-
-    public LocalizationController NumberText => numberText;
-
-    public LocalizationController TimeUnitText => timeUnitText;
-
-    public LocalizationController ModeText => modeText;
-
-    public Image Image => image;
-
-    public SceneObject Overlay => overlay;
-
-    public BegginerButtonPulseController PulseController => pulseController;
 }

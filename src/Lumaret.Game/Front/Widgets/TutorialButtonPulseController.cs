@@ -20,8 +20,6 @@ public class TutorialButtonPulseController : Component
     /// <summary>The pulse under way, if any.</summary>
     private Tween? buttonPulseTween;
 
-    private float restScale;
-
     /// <param name="button">Pressing it ends the pulse.</param>
     public void StartPulse(SimpleButton? button = null)
     {
@@ -49,6 +47,8 @@ public class TutorialButtonPulseController : Component
 
         Rest();
     }
+
+    private float restScale;
 
     /// <summary>Whether a pulse is under way.</summary>
     public bool IsPulsing => buttonPulseTween is not null;

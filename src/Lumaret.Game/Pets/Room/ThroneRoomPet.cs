@@ -22,71 +22,9 @@ public sealed class ThroneRoomPet : Component
     /// <summary>The peak of the white flash with which the instructor changes its face.</summary>
     public const float IntesityMax = 0.15f;
 
-    public const string Spawn = nameof(Spawn);
-    public const string Kill = nameof(Kill);
-    public const string Block = nameof(Block);
-    private const string Idle = nameof(Idle);
-
-    /// <summary>The pets' pictures are drawn in a box of this many pixels, feet on the lower edge.</summary>
-    public const float Width = PetSize;
-
-    private const float PetSize = 160;
-
-    private const float IntensityStep = 0.02f;
-    private const float SecondsOnBody = 2.4f;
-    private const float SecondsPerIdleFrame = 0.16f;
-    private static readonly (float Min, float Max) SpawnDelay = (0.1f, 0.8f);
-
-    private readonly SceneObject body = new SceneObject("Pet").Size(PetSize).At(Anchor.Bottom);
-
-    private Routine? idleFrames;
-    private Routine? whiteOut;
-
-    public ThroneRoomPet()
-    {
-        petAnimator = new Animator
-        {
-            [Spawn] = new AnimationClip()
-                .Scale(body, (0, 0), (0.16f, 1.18f), (0.28f, 0.94f), (0.38f, 1))
-                .Fade(body, (0, 1)),
-            // A bob rather than a breath: a picture that changes its size is drawn afresh.
-            [Idle] = new AnimationClip { Loops = true }.MoveY(body, (0, 0), (0.9f, 3), (1.8f, 0)),
-            [Kill] = new AnimationClip()
-                .ScaleY(body, (0, 1), (0.07f, 1.12f), (0.14f, 0.18f))
-                .ScaleX(body, (0, 1), (0.07f, 0.92f), (0.14f, 1.45f))
-                .Fade(body, (0, 1), (0.18f, 1), (0.4f, 0)),
-            [Block] = new AnimationClip()
-                .Rotate(body, (0, 0), (0.06f, -10), (0.14f, 8), (0.22f, -4), (0.3f, 0))
-                .Scale(body, (0, 1), (0.06f, 1.08f), (0.3f, 1)),
-            DefaultState = Idle,
-        }.ThenIdle(Spawn, Block);
-        petButton = new PetPress(this);
-        this.Size(PetSize).Holding(
-            body.With(petAnimator).With(petButton).Holding(
-                spawnVfx.Size(0).At(Anchor.Bottom, y: 30),
-                petGlow.At(Anchor.Bottom, y: -PetSize * 0.04f),
-                petImage.At(Anchor.Bottom),
-                idleVfx.Size(0).At(Anchor.Center)),
-            killVfx.Size(0).At(Anchor.Bottom, y: 40));
-    }
-
     public Image PetImage => petImage;
 
     public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
-
-    /// <summary>How white the pet is washed: the "_Intensity" of its image's material.</summary>
-    public float Intensity
-    {
-        get => petImage.ColorMaterial?.GetFloat(ColorMaterial.IntensityName) ?? 0;
-        private set => petImage.ColorMaterial = (petImage.ColorMaterial ?? ColorMaterial.Default).WithFloat(ColorMaterial.IntensityName, value);
-    }
-
-    public AudioObject? KillSfx => killSfx;
-
-    public bool Unbreakable => unbreakable;
-
-    /// <summary>The pet is the opponent's in a match, so a press may squash it.</summary>
-    public bool IsInteractable { get; private set; }
 
     /// <summary>Shows a pet, or empties the place for none or for a pet without a graphic.</summary>
     public void Set(ThroneRoomPetsController petsController, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
@@ -262,6 +200,68 @@ public sealed class ThroneRoomPet : Component
         idNumber = -1;
         return false;
     }
+
+    public const string Spawn = nameof(Spawn);
+    public const string Kill = nameof(Kill);
+    public const string Block = nameof(Block);
+    private const string Idle = nameof(Idle);
+
+    /// <summary>The pets' pictures are drawn in a box of this many pixels, feet on the lower edge.</summary>
+    public const float Width = PetSize;
+
+    private const float PetSize = 160;
+
+    private const float IntensityStep = 0.02f;
+    private const float SecondsOnBody = 2.4f;
+    private const float SecondsPerIdleFrame = 0.16f;
+    private static readonly (float Min, float Max) SpawnDelay = (0.1f, 0.8f);
+
+    private readonly SceneObject body = new SceneObject("Pet").Size(PetSize).At(Anchor.Bottom);
+
+    private Routine? idleFrames;
+    private Routine? whiteOut;
+
+    public ThroneRoomPet()
+    {
+        petAnimator = new Animator
+        {
+            [Spawn] = new AnimationClip()
+                .Scale(body, (0, 0), (0.16f, 1.18f), (0.28f, 0.94f), (0.38f, 1))
+                .Fade(body, (0, 1)),
+            // A bob rather than a breath: a picture that changes its size is drawn afresh.
+            [Idle] = new AnimationClip { Loops = true }.MoveY(body, (0, 0), (0.9f, 3), (1.8f, 0)),
+            [Kill] = new AnimationClip()
+                .ScaleY(body, (0, 1), (0.07f, 1.12f), (0.14f, 0.18f))
+                .ScaleX(body, (0, 1), (0.07f, 0.92f), (0.14f, 1.45f))
+                .Fade(body, (0, 1), (0.18f, 1), (0.4f, 0)),
+            [Block] = new AnimationClip()
+                .Rotate(body, (0, 0), (0.06f, -10), (0.14f, 8), (0.22f, -4), (0.3f, 0))
+                .Scale(body, (0, 1), (0.06f, 1.08f), (0.3f, 1)),
+            DefaultState = Idle,
+        }.ThenIdle(Spawn, Block);
+        petButton = new PetPress(this);
+        this.Size(PetSize).Holding(
+            body.With(petAnimator).With(petButton).Holding(
+                spawnVfx.Size(0).At(Anchor.Bottom, y: 30),
+                petGlow.At(Anchor.Bottom, y: -PetSize * 0.04f),
+                petImage.At(Anchor.Bottom),
+                idleVfx.Size(0).At(Anchor.Center)),
+            killVfx.Size(0).At(Anchor.Bottom, y: 40));
+    }
+
+    /// <summary>How white the pet is washed: the "_Intensity" of its image's material.</summary>
+    public float Intensity
+    {
+        get => petImage.ColorMaterial?.GetFloat(ColorMaterial.IntensityName) ?? 0;
+        private set => petImage.ColorMaterial = (petImage.ColorMaterial ?? ColorMaterial.Default).WithFloat(ColorMaterial.IntensityName, value);
+    }
+
+    public AudioObject? KillSfx => killSfx;
+
+    public bool Unbreakable => unbreakable;
+
+    /// <summary>The pet is the opponent's in a match, so a press may squash it.</summary>
+    public bool IsInteractable { get; private set; }
 
     protected override void OnDestroy() => CancelSpawn();
 

@@ -30,74 +30,6 @@ public sealed class ThroneRoomPetsController : Component
     /// <summary>Root numbers from 1 to this fit the squash range of the match message byte.</summary>
     public const int MAX_PET_ROOT_ID_SUPPORTED = 99;
 
-    /// <summary>The place the instructor takes beside the board.</summary>
-    public const int InstructorSlot = 2;
-
-    /// <summary>A squash of root number N travels as this less N.</summary>
-    private const int SquashBase = 256;
-
-    private const int LeastSquashByte = SquashBase - MAX_PET_ROOT_ID_SUPPORTED;
-
-    /// <summary>Over the plates and buttons of a playfield's strip, below the emote bubble.</summary>
-    private const int AboveStrip = 1;
-
-    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip. In the hall
-    // all stand left of the cannon, whose plate shows the ammunition, and the front ones come up as far as the room's floor needs.
-    private static readonly Place[] HallPlaces =
-        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(-345, 10, 0.75f), new(0, -100, 0.8f)];
-
-    /// <summary>Half the floor that the hall's places are laid out for, in the avatar's pixels.</summary>
-    private const float HallHalfWidth = 432;
-
-    /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
-    private const float FloorMargin = 6;
-
-    /// <summary>What two pets keep between them on the floor, in the avatar's pixels.</summary>
-    private const float PetGap = 4;
-
-    /// <summary>How far below the avatar's feet the front row of the hall stands.</summary>
-    private static readonly float DeepestPlace = -HallPlaces.Min(place => place.Y);
-
-    /// <summary>The scale of a pet in a wide strip.</summary>
-    private const float StripScale = 1.3f;
-
-    /// <summary>The smallest that a pet is made on a short floor before a place is left out.</summary>
-    private const float LeastFloorScale = 0.7f;
-
-    /// <summary>
-    /// The order in which the places take the floor beside the avatar: the instructor's first, then the others from the hall's right to
-    /// its left. So the pets stand in the same order from left to right in a room of any shape, and two rooms that show the same pets in
-    /// the same places show them alike.
-    /// </summary>
-    private static readonly int[] StripOrder =
-        [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
-
-    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
-    private MorvaneManager? listeningTo;
-    private PetManager? infectedBy;
-
-    public ThroneRoomPetsController()
-    {
-        // Pets further back are drawn first.
-        this.Size(0).With(petLayerGraphicRaycasters[0]).Holding([
-            .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
-                .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
-        ]);
-        Arrange(0, default, default, 0);
-    }
-
-    /// <summary>
-    /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
-    /// A room shown from a template keeps its own placement's assignments, so only this says what the player sees.
-    /// </summary>
-    public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
-
-    /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
-    public bool HasInfectedPets => hasInfectedPets;
-
-    /// <summary>The player's own room listens for the opponent's squashes.</summary>
-    public bool IsInitializedForOpponentMessages => isInitializedForOpponentMessages;
-
     /// <summary>Places a player's equipped pets, or with a template the pets it lists, in place order and at once.</summary>
     public void Set(PublicPlayerServerData playerPublicData, bool isPartOfPlayerProfile, List<string>? template, bool spawnPetWithDelay)
     {
@@ -311,6 +243,74 @@ public sealed class ThroneRoomPetsController : Component
 
     /// <summary>The instructor rates moves only in online matches.</summary>
     public static bool IsInstructorPetActiveForThisMatchMode() => MatchScreen.IsInMatch;
+
+    /// <summary>The place the instructor takes beside the board.</summary>
+    public const int InstructorSlot = 2;
+
+    /// <summary>A squash of root number N travels as this less N.</summary>
+    private const int SquashBase = 256;
+
+    private const int LeastSquashByte = SquashBase - MAX_PET_ROOT_ID_SUPPORTED;
+
+    /// <summary>Over the plates and buttons of a playfield's strip, below the emote bubble.</summary>
+    private const int AboveStrip = 1;
+
+    // Places on the floor, from the avatar's feet in its own pixels, with their scale: in a tall hall and in a wide strip. In the hall
+    // all stand left of the cannon, whose plate shows the ammunition, and the front ones come up as far as the room's floor needs.
+    private static readonly Place[] HallPlaces =
+        [new(-215, -20, 0.8f), new(-115, -80, 0.85f), new(115, -80, 0.85f), new(-345, 10, 0.75f), new(0, -100, 0.8f)];
+
+    /// <summary>Half the floor that the hall's places are laid out for, in the avatar's pixels.</summary>
+    private const float HallHalfWidth = 432;
+
+    /// <summary>What a pet keeps between its feet and the room's lower edge, in the avatar's pixels.</summary>
+    private const float FloorMargin = 6;
+
+    /// <summary>What two pets keep between them on the floor, in the avatar's pixels.</summary>
+    private const float PetGap = 4;
+
+    /// <summary>How far below the avatar's feet the front row of the hall stands.</summary>
+    private static readonly float DeepestPlace = -HallPlaces.Min(place => place.Y);
+
+    /// <summary>The scale of a pet in a wide strip.</summary>
+    private const float StripScale = 1.3f;
+
+    /// <summary>The smallest that a pet is made on a short floor before a place is left out.</summary>
+    private const float LeastFloorScale = 0.7f;
+
+    /// <summary>
+    /// The order in which the places take the floor beside the avatar: the instructor's first, then the others from the hall's right to
+    /// its left. So the pets stand in the same order from left to right in a room of any shape, and two rooms that show the same pets in
+    /// the same places show them alike.
+    /// </summary>
+    private static readonly int[] StripOrder =
+        [InstructorSlot, .. Enumerable.Range(0, HallPlaces.Length).Where(i => i != InstructorSlot).OrderByDescending(i => HallPlaces[i].X)];
+
+    private (float Share, ThroneRoomController.Span Floor, ThroneRoomController.Span Taken, float Spacing, bool OnFreeFloor, float Depth)? lastArrangement;
+    private MorvaneManager? listeningTo;
+    private PetManager? infectedBy;
+
+    public ThroneRoomPetsController()
+    {
+        // Pets further back are drawn first.
+        this.Size(0).With(petLayerGraphicRaycasters[0]).Holding([
+            .. throneRoomPets.Select((pet, index) => new SceneObject($"PetSlot{index}").Size(0).Holding(pet.At(Anchor.Bottom).Hidden()))
+                .Zip(HallPlaces).OrderByDescending(pair => pair.Second.Y).Select(pair => pair.First),
+        ]);
+        Arrange(0, default, default, 0);
+    }
+
+    /// <summary>
+    /// Per place, the pet that stands there now, "" for none: a template for another room to show the same pets in the same places.
+    /// A room shown from a template keeps its own placement's assignments, so only this says what the player sees.
+    /// </summary>
+    public List<string> ShownPetIds() => [.. throneRoomPets.Select(pet => pet.CurrentPetId ?? "")];
+
+    /// <summary>The room's pets were all turned into the infected pet; the next placement starts from an empty room.</summary>
+    public bool HasInfectedPets => hasInfectedPets;
+
+    /// <summary>The player's own room listens for the opponent's squashes.</summary>
+    public bool IsInitializedForOpponentMessages => isInitializedForOpponentMessages;
 
     /// <summary>
     /// Between the tall hall at 0 and the wide strip at 1, as the room is shaped. In a strip the pets stand side by side on the floor

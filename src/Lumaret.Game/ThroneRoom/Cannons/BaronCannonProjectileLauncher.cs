@@ -12,9 +12,6 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>How dark the target is over the soot's time, from 0 (white) to 1 (black); it should end at 0.</summary>
     public Curve charactersShadingCurve = Curve.Smooth((0, 0), (0.1f, 0.75f), (0.6f, 0.6f), (1, 0));
 
-    /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
-    private ThroneRoomCharacterController? shaded;
-
     public override void LaunchProjectile()
     {
         var mega = OpenChain();
@@ -35,20 +32,6 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
         CountShot(mega);
     }
 
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
-
-    private ShotRoutine<Soot> MegaShots => field ??= new(this, MegaCannon);
-
-    private ShotRoutine<Shading> Shadings => field ??= new(this, CharacterColoring);
-
-    protected override void ReleaseTarget()
-    {
-        base.ReleaseTarget();
-        if (shaded is { IsAlive: true } character)
-            Shade(character, 0);
-        shaded = null;
-    }
-
     /// <summary>The launch sound, the coals a moment later, and the landing sound as they fall.</summary>
     private Wait Shoot(ref int step)
     {
@@ -66,6 +49,52 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
                 TriggerLandingSFX();
                 return Wait.Done;
         }
+    }
+
+    /// <summary>The mega sound and a burst of embers, then coals pour out for two seconds as the avatar darkens.</summary>
+    private Wait MegaCannon(ref Soot soot)
+    {
+        if (!soot.Begun)
+        {
+            soot.Begun = true;
+            TriggerMegaLandingSFX();
+            megaFireVFX?.Restart();
+        }
+
+        if (!soot.Frames.Next(out var launches))
+            return Wait.Done;
+
+        if (launches)
+            LaunchCoal();
+        ShadeWhileAimed(soot.Character, soot.Frames.Elapsed * 0.5f);
+        return Wait.NextFrame;
+    }
+
+    /// <summary>The avatar's colour over the soot's eight seconds.</summary>
+    private Wait CharacterColoring(ref Shading shading)
+    {
+        if (!shading.Frames.Next())
+            return Wait.Done;
+
+        ShadeWhileAimed(shading.Character, shading.Frames.Elapsed * 0.125f);
+        return Wait.NextFrame;
+    }
+
+    /// <summary>The avatar last shaded, whose colour is given back when this cannon goes or turns away.</summary>
+    private ThroneRoomCharacterController? shaded;
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Soot> MegaShots => field ??= new(this, MegaCannon);
+
+    private ShotRoutine<Shading> Shadings => field ??= new(this, CharacterColoring);
+
+    protected override void ReleaseTarget()
+    {
+        base.ReleaseTarget();
+        if (shaded is { IsAlive: true } character)
+            Shade(character, 0);
+        shaded = null;
     }
 
     /// <summary>A number of lumps drawn again before each one, around the template's number.</summary>
@@ -97,35 +126,6 @@ public class BaronCannonProjectileLauncher : CannonProjectileLauncher
     {
         public readonly ThroneRoomCharacterController? Character = character;
         public FrameLoop Frames = frames;
-    }
-
-    /// <summary>The mega sound and a burst of embers, then coals pour out for two seconds as the avatar darkens.</summary>
-    private Wait MegaCannon(ref Soot soot)
-    {
-        if (!soot.Begun)
-        {
-            soot.Begun = true;
-            TriggerMegaLandingSFX();
-            megaFireVFX?.Restart();
-        }
-
-        if (!soot.Frames.Next(out var launches))
-            return Wait.Done;
-
-        if (launches)
-            LaunchCoal();
-        ShadeWhileAimed(soot.Character, soot.Frames.Elapsed * 0.5f);
-        return Wait.NextFrame;
-    }
-
-    /// <summary>The avatar's colour over the soot's eight seconds.</summary>
-    private Wait CharacterColoring(ref Shading shading)
-    {
-        if (!shading.Frames.Next())
-            return Wait.Done;
-
-        ShadeWhileAimed(shading.Character, shading.Frames.Elapsed * 0.125f);
-        return Wait.NextFrame;
     }
 
     private ThroneRoomCharacterController? Target() => shaded = opponentThroneRoom?.ThroneRoomCharacterController;

@@ -11,27 +11,6 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>Seconds at the end of its life over which the lump shrinks away.</summary>
     public readonly float dissappearingTime = 0.25f;
 
-    private readonly Routine life;
-    private Life phase;
-    private FrameLoop frames;
-
-    public BaronProjectile()
-    {
-        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(sprite.Size(80, 72)));
-        rb.GravityScale = 1;
-        life = new Routine(this, startLife);
-    }
-
-    private enum Life
-    {
-        Popping,
-        Hidden,
-        Falling,
-    }
-
-    /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
-    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -49,20 +28,6 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
         (phase, frames, time) = (Life.Popping, new FrameLoop(0.25f), 0);
         StopAllRoutines();
         life.Start();
-    }
-
-    public void OnCollisionEnter(Collision2D collision)
-    {
-        if (hasSplashed || time <= 0.5f)
-            return;
-
-        if (hitVFX is { } effect)
-        {
-            effect.Transform.Position = collision.Contact;
-            effect.Restart();
-        }
-
-        hasSplashed = true;
     }
 
     /// <summary>The lump pops up out of the furnace, is gone a moment, then falls on the target room and shrinks away.</summary>
@@ -98,5 +63,40 @@ public class BaronProjectile : CannonProjectile, ICollisionEnterHandler
                 ReturnToPool();
                 return Wait.Done;
         }
+    }
+
+    private readonly Routine life;
+    private Life phase;
+    private FrameLoop frames;
+
+    public BaronProjectile()
+    {
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 30, Restitution = 0.25f, Friction = 0.6f }).Holding(Look.Holding(sprite.Size(80, 72)));
+        rb.GravityScale = 1;
+        life = new Routine(this, startLife);
+    }
+
+    private enum Life
+    {
+        Popping,
+        Hidden,
+        Falling,
+    }
+
+    /// <summary>Carries the lump's size, so that the body's shape need not be made again as it grows and shrinks.</summary>
+    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (hasSplashed || time <= 0.5f)
+            return;
+
+        if (hitVFX is { } effect)
+        {
+            effect.Transform.Position = collision.Contact;
+            effect.Restart();
+        }
+
+        hasSplashed = true;
     }
 }

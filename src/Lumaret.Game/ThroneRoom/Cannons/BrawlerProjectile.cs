@@ -6,26 +6,6 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// </summary>
 public sealed class BrawlerProjectile : CannonProjectile
 {
-    private readonly Routine flight;
-    private readonly Routine vanishing;
-    private Flight phase;
-    private bool isGone;
-
-    public BrawlerProjectile()
-    {
-        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(rb).Holding(sprite.Fill());
-        rb.GravityScale = 1;
-        flight = new Routine(this, CannonLaunch);
-        vanishing = new Routine(this, KillProjectile);
-    }
-
-    private enum Flight
-    {
-        Rising,
-        Away,
-        Landed,
-    }
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -64,4 +44,24 @@ public sealed class BrawlerProjectile : CannonProjectile
 
     /// <summary>Gone from sight at once, and back in the pool half a second later.</summary>
     private Wait KillProjectile() => HideThenReturn(ref isGone, 0.5f);
+
+    private readonly Routine flight;
+    private readonly Routine vanishing;
+    private Flight phase;
+    private bool isGone;
+
+    public BrawlerProjectile()
+    {
+        this.Size(DefaultProjectile.Diameter / DefaultProjectile.TemplateScale).With(rb).Holding(sprite.Fill());
+        rb.GravityScale = 1;
+        flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Rising,
+        Away,
+        Landed,
+    }
 }

@@ -3,12 +3,7 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The royal cannon: a recoil, a puff at the muzzle for each ball, and a volley of balls one after another.</summary>
 public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
 {
-    public const float FirstProjectileSeconds = 0.2f;
-    public const float ProjectileIntervalSeconds = 0.06f;
-
     public override void LaunchProjectile() => Shots.Start(0);
-
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
     /// <summary>The recoil and launch sound, and a moment later the balls one after another.</summary>
     private Wait Shoot(ref int step)
@@ -30,6 +25,11 @@ public class DefaultCannonProjectileLauncher : CannonProjectileLauncher
 
         return step++ < fallingPiecesNum ? Wait.Seconds(ProjectileIntervalSeconds) : Wait.Done;
     }
+
+    public const float FirstProjectileSeconds = 0.2f;
+    public const float ProjectileIntervalSeconds = 0.06f;
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
 
     /// <summary>The launcher of the royal cannon and of every cannon that names no launcher of its own.</summary>
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -3,6 +3,39 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>A ball that is shot straight up, and falls on the target avatar from above its room.</summary>
 public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
 {
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        ReadyToShootUp(cpl, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, splash, charAni, TemplateScale);
+        Col.Enabled = true;
+        phase = Flight.Rising;
+        StopAllRoutines();
+        flight.Start();
+    }
+
+    /// <summary>The ball is shot up out of the firing room and, a moment later, falls on the target avatar from above.</summary>
+    private Wait CannonLaunch()
+    {
+        switch (phase)
+        {
+            case Flight.Rising:
+                phase = Flight.Away;
+                return ShootUpOutOfTheFiringRoom(spin: 1000);
+            case Flight.Away:
+                cannonProjectileLauncher?.TriggerLandingSFX();
+                phase = Flight.Landing;
+                return Wait.Seconds(0.1f);
+            case Flight.Landing:
+            default:
+                DropOnTheTarget();
+                return Wait.Done;
+        }
+    }
+
+    /// <summary>The ball is gone from sight at once, and back in the pool half a second later.</summary>
+    private Wait KillProjectile() => HideThenReturn(ref isGone, 0.5f);
+
     /// <summary>192 × 0.86: the template is drawn in units of this many canvas pixels.</summary>
     public const float TemplateScale = 165.12f;
 
@@ -32,17 +65,6 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
         Landing,
     }
 
-    public override void Init(
-        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
-        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
-    {
-        ReadyToShootUp(cpl, launchPos, launchDes, landPos, landDes, landMegaPos, isMega, splash, charAni, TemplateScale);
-        Col.Enabled = true;
-        phase = Flight.Rising;
-        StopAllRoutines();
-        flight.Start();
-    }
-
     public void OnCollisionEnter(Collision2D collision)
     {
         if (TrySplash(collision, CharacterTag))
@@ -56,26 +78,4 @@ public class DefaultProjectile : CannonProjectile, ICollisionEnterHandler
             vanishing.Start();
         }
     }
-
-    /// <summary>The ball is shot up out of the firing room and, a moment later, falls on the target avatar from above.</summary>
-    private Wait CannonLaunch()
-    {
-        switch (phase)
-        {
-            case Flight.Rising:
-                phase = Flight.Away;
-                return ShootUpOutOfTheFiringRoom(spin: 1000);
-            case Flight.Away:
-                cannonProjectileLauncher?.TriggerLandingSFX();
-                phase = Flight.Landing;
-                return Wait.Seconds(0.1f);
-            case Flight.Landing:
-            default:
-                DropOnTheTarget();
-                return Wait.Done;
-        }
-    }
-
-    /// <summary>The ball is gone from sight at once, and back in the pool half a second later.</summary>
-    private Wait KillProjectile() => HideThenReturn(ref isGone, 0.5f);
 }

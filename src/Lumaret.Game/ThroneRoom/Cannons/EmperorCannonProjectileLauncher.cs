@@ -3,12 +3,12 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The emperor's ballista: its arm swings, and a clutch of eggs is flung out together.</summary>
 public class EmperorCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
-    protected override float ProjectileSeconds => 0.3f;
-
     public override void LaunchProjectile() => Shots.Start(0);
 
     /// <summary>The launch sound, and the eggs flung out together a moment later.</summary>
     protected override Wait Shoot(ref int step) => Salvo(ref step);
+
+    protected override float ProjectileSeconds => 0.3f;
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

@@ -24,6 +24,72 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>Seconds into the egg's rise.</summary>
     public float time;
 
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
+        lifeTime = VaryLife(lifetime);
+        this.Scaled(scale);
+        rb.AngularVelocity = 0;
+        rb.Kind = BodyKind.Dynamic;
+        Col.Enabled = true;
+        Teleport(launchPos, 0);
+        // A piece that the egg's places and sizes leave out is put back at the egg's middle at its own size.
+        for (var i = 0; i < fragments.Count; i++)
+        {
+            fragments[i].Scaled(i < eggPiecesSizes.Count ? eggPiecesSizes[i] : 1).Transform.AnchoredPosition =
+                i < eggPiecesPositions.Count ? eggPiecesPositions[i] : Vector2.Zero;
+        }
+        eggBreak.SetActive(false);
+        hasSplashed = false;
+        isLanding = false;
+        ShowRandomTexture();
+        phase = Flight.Starting;
+        StopAllRoutines();
+        flight.Start();
+    }
+
+    /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
+    private Wait CannonLaunch()
+    {
+        switch (phase)
+        {
+            case Flight.Starting:
+                start = rb.Position;
+                (phase, frames, time) = (Flight.Rising, new FrameLoop(0.5f), 0);
+                goto case Flight.Rising;
+            case Flight.Rising:
+                if (frames.Next())
+                {
+                    time = frames.Elapsed;
+                    this.Scaled(scale * scaleCurve.Evaluate(time * 4));
+                    rb.Velocity = new Vector2(launchDestination.X - start.X, (launchDestination.Y - start.Y) * (time * 10 + 1));
+                    return Wait.NextFrame;
+                }
+
+                phase = Flight.Away;
+                return Wait.Seconds(0.1f);
+            case Flight.Away:
+                var random = Host.Current.Random;
+                Teleport(landSpawnPosition, random.Next(360));
+                rb.Velocity = (landDestination - landSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
+                rb.AngularVelocity = 600;
+                this.Scaled(scale);
+                isLanding = true;
+                phase = Flight.Landing;
+                return Wait.Seconds(0.13f);
+            case Flight.Landing:
+            default:
+                cannonProjectileLauncher?.TriggerLandingSFX();
+                return Wait.Done;
+        }
+    }
+
+    /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
+    private void ExplodeFragments() => breaking.Start(lifeTime);
+
     /// <summary>The egg's own size, before the launch curve.</summary>
     private const float EggScale = 0.86f;
 
@@ -76,33 +142,6 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
 
     public CircleCollider2D Col { get; } = new() { Radius = 40, Restitution = 0.35f };
 
-    public override void Init(
-        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
-        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
-    {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
-        lifeTime = VaryLife(lifetime);
-        this.Scaled(scale);
-        rb.AngularVelocity = 0;
-        rb.Kind = BodyKind.Dynamic;
-        Col.Enabled = true;
-        Teleport(launchPos, 0);
-        // A piece that the egg's places and sizes leave out is put back at the egg's middle at its own size.
-        for (var i = 0; i < fragments.Count; i++)
-        {
-            fragments[i].Scaled(i < eggPiecesSizes.Count ? eggPiecesSizes[i] : 1).Transform.AnchoredPosition =
-                i < eggPiecesPositions.Count ? eggPiecesPositions[i] : Vector2.Zero;
-        }
-        eggBreak.SetActive(false);
-        hasSplashed = false;
-        isLanding = false;
-        ShowRandomTexture();
-        phase = Flight.Starting;
-        StopAllRoutines();
-        flight.Start();
-    }
-
     public void OnCollisionEnter(Collision2D collision)
     {
         if (!isLanding || !TrySplash(collision, LandingAreaTag))
@@ -127,44 +166,5 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     {
         base.OnCreate();
         scale = new Vector2(EggScale);
-    }
-
-    /// <summary>The shell pieces fly apart and shrink away over the egg's life; then the egg goes back to the pool.</summary>
-    private void ExplodeFragments() => breaking.Start(lifeTime);
-
-    /// <summary>The egg is flung up out of the firing room, is gone a moment, then drops spinning on the target's floor.</summary>
-    private Wait CannonLaunch()
-    {
-        switch (phase)
-        {
-            case Flight.Starting:
-                start = rb.Position;
-                (phase, frames, time) = (Flight.Rising, new FrameLoop(0.5f), 0);
-                goto case Flight.Rising;
-            case Flight.Rising:
-                if (frames.Next())
-                {
-                    time = frames.Elapsed;
-                    this.Scaled(scale * scaleCurve.Evaluate(time * 4));
-                    rb.Velocity = new Vector2(launchDestination.X - start.X, (launchDestination.Y - start.Y) * (time * 10 + 1));
-                    return Wait.NextFrame;
-                }
-
-                phase = Flight.Away;
-                return Wait.Seconds(0.1f);
-            case Flight.Away:
-                var random = Host.Current.Random;
-                Teleport(landSpawnPosition, random.Next(360));
-                rb.Velocity = (landDestination - landSpawnPosition) * float.Lerp(1.4f, 1.7f, random.NextSingle());
-                rb.AngularVelocity = 600;
-                this.Scaled(scale);
-                isLanding = true;
-                phase = Flight.Landing;
-                return Wait.Seconds(0.13f);
-            case Flight.Landing:
-            default:
-                cannonProjectileLauncher?.TriggerLandingSFX();
-                return Wait.Done;
-        }
     }
 }

@@ -20,10 +20,6 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         CountShot(mega);
     }
 
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
-
-    private ShotRoutine<Shower> MegaShots => field ??= new(this, MegaCannon);
-
     /// <summary>The launch sound, and a moment later the charms one after another.</summary>
     private Wait Shoot(ref int step)
     {
@@ -44,13 +40,6 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         return step++ < fallingPiecesNum ? Wait.Seconds(0.08f) : Wait.Done;
     }
 
-    /// <summary>A mega shot's volley, and whether its burst and sound have begun it.</summary>
-    private struct Shower(Volley volley)
-    {
-        public Volley Volley = volley;
-        public bool Begun;
-    }
-
     /// <summary>A burst at the wand and the mega sound, and a long shower of charms.</summary>
     private Wait MegaCannon(ref Shower shower)
     {
@@ -67,6 +56,17 @@ public class FearieCannonProjectileLauncher : CannonProjectileLauncher
         if (launches)
             LaunchStandard(isMega: true);
         return Wait.NextFrame;
+    }
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Shower> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>A mega shot's volley, and whether its burst and sound have begun it.</summary>
+    private struct Shower(Volley volley)
+    {
+        public Volley Volley = volley;
+        public bool Begun;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -16,49 +16,6 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
 
     public float explodeTime = 0.3f;
 
-    private readonly Routine flight;
-    private readonly Routine burst;
-
-    /// <summary>
-    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
-    /// figure's landing area among them, so a hit counts only on the way down.
-    /// </summary>
-    private bool isLanding;
-    private Flight phase;
-    private Burst burstPhase;
-    private FrameLoop frames;
-    private FrameLoop burstFrames;
-    private float spin;
-    private float burstScale;
-    private Vector2 start;
-
-    public FearieProjectile()
-    {
-        trailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
-        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 34 }).Holding(trailVFX, Look.Holding(glow.Size(150), sprite.Size(100, 100)));
-        rb.GravityScale = 0;
-        flight = new Routine(this, CannonLaunch);
-        burst = new Routine(this, KillProjectile);
-    }
-
-    private enum Flight
-    {
-        Starting,
-        Rising,
-        Hidden,
-        Landing,
-    }
-
-    private enum Burst
-    {
-        Starting,
-        Swelling,
-        Gone,
-    }
-
-    /// <summary>Carries the charm's size, so that the body's shape need not be made again as it grows and bursts.</summary>
-    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -77,26 +34,6 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         phase = Flight.Starting;
         StopAllRoutines();
         flight.Start();
-    }
-
-    public void OnCollisionEnter(Collision2D collision)
-    {
-        if (isLanding && TrySplash(collision, CharacterTag, LandingAreaTag))
-            Splashed();
-    }
-
-    public void OnTriggerEnter(Collider2D other)
-    {
-        if (isLanding && TrySplash(other.Tag, Transform.Position, CharacterTag, LandingAreaTag))
-            Splashed();
-    }
-
-    private void Splashed()
-    {
-        burstPhase = Burst.Starting;
-        burst.Start();
-        if (!isMegaShot || Host.Current.Random.Next(3) == 0)
-            cannonProjectileLauncher?.TriggerLandingSFX();
     }
 
     /// <summary>The charm rises out of the firing room, is gone a moment, then drifts down on the target.</summary>
@@ -140,12 +77,6 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
         }
     }
 
-    private void Wobble(float share, float spin)
-    {
-        sprite.Transform.AnchoredPosition = new Vector2(woobleMoveCurve.Evaluate(share), 0);
-        sprite.Transform.Rotation = share * spin - Transform.Rotation;
-    }
-
     /// <summary>The charm swells and bursts, and a while later goes back to the pool.</summary>
     private Wait KillProjectile()
     {
@@ -171,5 +102,74 @@ public class FearieProjectile : CannonProjectile, ICollisionEnterHandler, ITrigg
                 ReturnToPool();
                 return Wait.Done;
         }
+    }
+
+    private readonly Routine flight;
+    private readonly Routine burst;
+
+    /// <summary>
+    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
+    /// figure's landing area among them, so a hit counts only on the way down.
+    /// </summary>
+    private bool isLanding;
+    private Flight phase;
+    private Burst burstPhase;
+    private FrameLoop frames;
+    private FrameLoop burstFrames;
+    private float spin;
+    private float burstScale;
+    private Vector2 start;
+
+    public FearieProjectile()
+    {
+        trailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.95f, 0.8f), 30, 45);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 34 }).Holding(trailVFX, Look.Holding(glow.Size(150), sprite.Size(100, 100)));
+        rb.GravityScale = 0;
+        flight = new Routine(this, CannonLaunch);
+        burst = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Rising,
+        Hidden,
+        Landing,
+    }
+
+    private enum Burst
+    {
+        Starting,
+        Swelling,
+        Gone,
+    }
+
+    /// <summary>Carries the charm's size, so that the body's shape need not be made again as it grows and bursts.</summary>
+    private SceneObject Look { get; } = new SceneObject("Look").Size(0);
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (isLanding && TrySplash(collision, CharacterTag, LandingAreaTag))
+            Splashed();
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (isLanding && TrySplash(other.Tag, Transform.Position, CharacterTag, LandingAreaTag))
+            Splashed();
+    }
+
+    private void Splashed()
+    {
+        burstPhase = Burst.Starting;
+        burst.Start();
+        if (!isMegaShot || Host.Current.Random.Next(3) == 0)
+            cannonProjectileLauncher?.TriggerLandingSFX();
+    }
+
+    private void Wobble(float share, float spin)
+    {
+        sprite.Transform.AnchoredPosition = new Vector2(woobleMoveCurve.Evaluate(share), 0);
+        sprite.Transform.Rotation = share * spin - Transform.Rotation;
     }
 }

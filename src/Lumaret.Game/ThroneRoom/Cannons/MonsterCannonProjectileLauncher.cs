@@ -26,10 +26,6 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         CountShot(mega);
     }
 
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
-
-    private ShotRoutine<Flood> MegaShots => field ??= new(this, MegaCannon);
-
     /// <summary>The launch sound, and a moment later the blobs together.</summary>
     private Wait Shoot(ref int step)
     {
@@ -50,13 +46,6 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         return Wait.Done;
-    }
-
-    /// <summary>Where a mega shot is in its steps, and the avatar that its flood set shaking.</summary>
-    private struct Flood
-    {
-        public int Step;
-        public Animator? Target;
     }
 
     /// <summary>The cauldron boils over, and a second later the flood and the tentacle shake the target for a while.</summary>
@@ -83,6 +72,17 @@ public class MonsterCannonProjectileLauncher : CannonProjectileLauncher
                 SetTargetShaking(flood.Target, false);
                 return Wait.Done;
         }
+    }
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Flood> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>Where a mega shot is in its steps, and the avatar that its flood set shaking.</summary>
+    private struct Flood
+    {
+        public int Step;
+        public Animator? Target;
     }
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)

@@ -12,31 +12,6 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
     /// <summary>The drops that the splat leaves on the floor.</summary>
     public ParticleSystem? floorDrops;
 
-    private readonly Routine flight;
-
-    /// <summary>
-    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
-    /// figure's landing area among them, so a hit counts only on the way down.
-    /// </summary>
-    private bool isLanding;
-    private Flight phase;
-    private FrameLoop frames;
-
-    public MonsterProjectile()
-    {
-        trailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
-        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 40 }).Holding(trailVFX, sprite.Size(100, 112));
-        rb.GravityScale = 0.6f;
-        flight = new Routine(this, CannonLaunch);
-    }
-
-    private enum Flight
-    {
-        Rising,
-        Landing,
-        Falling,
-    }
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -55,26 +30,6 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
         phase = Flight.Rising;
         StopAllRoutines();
         flight.Start();
-    }
-
-    public void OnCollisionEnter(Collision2D collision) => Splash(collision.OtherTag, collision.Contact);
-
-    public void OnTriggerEnter(Collider2D other) => Splash(other.Tag, Transform.Position);
-
-    /// <summary>The blob bursts on the first figure or floor it meets on its way down, and leaves its drops there.</summary>
-    private void Splash(string otherTag, Vector2 contact)
-    {
-        if (!isLanding || hasSplashed || otherTag is not (CharacterTag or LandingAreaTag))
-            return;
-
-        hitVFX?.Transform.Position = contact;
-        sprite.Enabled = false;
-        hitVFX?.Restart();
-        floorDrops?.Restart();
-        trailVFX?.Stop();
-        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
-        cannonProjectileLauncher?.TriggerLandingSFX();
-        hasSplashed = true;
     }
 
     /// <summary>The blob is spat straight up, falls head first on the target room, and goes back to the pool.</summary>
@@ -105,5 +60,50 @@ public class MonsterProjectile : CannonProjectile, ICollisionEnterHandler, ITrig
                 ReturnToPool();
                 return Wait.Done;
         }
+    }
+
+    private readonly Routine flight;
+
+    /// <summary>
+    /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
+    /// figure's landing area among them, so a hit counts only on the way down.
+    /// </summary>
+    private bool isLanding;
+    private Flight phase;
+    private FrameLoop frames;
+
+    public MonsterProjectile()
+    {
+        trailVFX = CannonEffects.Trail(new Color(0.48f, 0.82f, 0.29f, 0.8f), 34, 40);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 40 }).Holding(trailVFX, sprite.Size(100, 112));
+        rb.GravityScale = 0.6f;
+        flight = new Routine(this, CannonLaunch);
+    }
+
+    private enum Flight
+    {
+        Rising,
+        Landing,
+        Falling,
+    }
+
+    public void OnCollisionEnter(Collision2D collision) => Splash(collision.OtherTag, collision.Contact);
+
+    public void OnTriggerEnter(Collider2D other) => Splash(other.Tag, Transform.Position);
+
+    /// <summary>The blob bursts on the first figure or floor it meets on its way down, and leaves its drops there.</summary>
+    private void Splash(string otherTag, Vector2 contact)
+    {
+        if (!isLanding || hasSplashed || otherTag is not (CharacterTag or LandingAreaTag))
+            return;
+
+        hitVFX?.Transform.Position = contact;
+        sprite.Enabled = false;
+        hitVFX?.Restart();
+        floorDrops?.Restart();
+        trailVFX?.Stop();
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        cannonProjectileLauncher?.TriggerLandingSFX();
+        hasSplashed = true;
     }
 }

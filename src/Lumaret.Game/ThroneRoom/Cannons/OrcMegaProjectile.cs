@@ -40,6 +40,39 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
 
     public bool hasExploded;
 
+    public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
+    {
+        (cannonProjectileLauncher, nuke, hasExploded) = (cpl, explosion, false);
+        sprite.Enabled = shade.Enabled = true;
+        sprite.Transform.Rotation = 0;
+        if (explosion is not null)
+            blastHolder.AddChild(explosion.SceneObject);
+        this.Scaled(0.75f);
+        rb.Teleport(rb.Position, Host.Current.Random.Next(360));
+        (this.destination, phase) = (destination, Flight.Lit);
+        flight.Start();
+    }
+
+    public void Hit()
+    {
+        rb.Velocity = Vector2.Zero;
+        sprite.Enabled = shade.Enabled = false;
+        fireVfx.Stop();
+        trailVFX.Stop();
+        // The cloud rises from the target's floor, below the bomb that burst over the avatar's head.
+        if (nuke is { } blastAnimation)
+        {
+            if (cannonProjectileLauncher?.cannonLandingVfxRoot is { IsAlive: true } floor)
+                blastAnimation.SceneObject.SetParent(floor, keepWorldPosition: false);
+            blastAnimation.SceneObject.SetActive(true);
+            blastAnimation.Play("Nuke");
+        }
+
+        hasExploded = true;
+        blast = Blowing.Going;
+        exploding.Start();
+    }
+
     public const float FlightSeconds = 1.75f;
 
     private readonly SceneObject blastHolder = new SceneObject("Blast").Size(0);
@@ -75,43 +108,10 @@ public class OrcMegaProjectile : Component, ITriggerEnterHandler
         Over,
     }
 
-    public void Init(CannonProjectileLauncher cpl, Vector2 destination, Animator? explosion)
-    {
-        (cannonProjectileLauncher, nuke, hasExploded) = (cpl, explosion, false);
-        sprite.Enabled = shade.Enabled = true;
-        sprite.Transform.Rotation = 0;
-        if (explosion is not null)
-            blastHolder.AddChild(explosion.SceneObject);
-        this.Scaled(0.75f);
-        rb.Teleport(rb.Position, Host.Current.Random.Next(360));
-        (this.destination, phase) = (destination, Flight.Lit);
-        flight.Start();
-    }
-
     public void OnTriggerEnter(Collider2D other)
     {
         if (!hasExploded && other.Tag == CannonProjectile.LandingAreaTag)
             Hit();
-    }
-
-    public void Hit()
-    {
-        rb.Velocity = Vector2.Zero;
-        sprite.Enabled = shade.Enabled = false;
-        fireVfx.Stop();
-        trailVFX.Stop();
-        // The cloud rises from the target's floor, below the bomb that burst over the avatar's head.
-        if (nuke is { } blastAnimation)
-        {
-            if (cannonProjectileLauncher?.cannonLandingVfxRoot is { IsAlive: true } floor)
-                blastAnimation.SceneObject.SetParent(floor, keepWorldPosition: false);
-            blastAnimation.SceneObject.SetActive(true);
-            blastAnimation.Play("Nuke");
-        }
-
-        hasExploded = true;
-        blast = Blowing.Going;
-        exploding.Start();
     }
 
     /// <summary>A moment after it is lit, the bomb tumbles down on the target, growing and shrinking, until it goes off.</summary>

@@ -24,6 +24,46 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     /// <summary>Seconds the chips last once flung.</summary>
     public readonly float fragmentsLifeTime = 1.7f;
 
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
+        sprite.Enabled = shade.Enabled = true;
+        for (var i = 0; i < fragments.Count; i++)
+            fragments[i].Scaled(1).Transform.AnchoredPosition = fragmentPositions[i];
+        fragmentsHolder.SetActive(false);
+        Teleport(launchPos, Host.Current.Random.Next(360));
+        hasSplashed = false;
+        isLanding = false;
+        ShowRandomTexture();
+        phase = Flight.Starting;
+        StopAllRoutines();
+        flight.Start();
+    }
+
+    /// <summary>The rock bursts where it is, once a flight.</summary>
+    public void Hit()
+    {
+        if (hasSplashed)
+            return;
+
+        hasSplashed = true;
+        rb.Velocity = Vector2.Zero;
+        sprite.Enabled = shade.Enabled = false;
+        projectileVfx.Stop();
+        trailVFX?.Stop();
+        CannonProjectileLauncher.PlayAt(hitVFX, Transform.Position);
+        ExplodeFragments();
+    }
+
+    public void OnTriggerEnter(Collider2D other)
+    {
+        if (isLanding && other.Tag == LandingAreaTag)
+            Hit();
+    }
+
     private readonly Routine flight;
     private readonly Shatter bursting;
     /// <summary>
@@ -63,46 +103,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         Falling,
         Away,
         Landing,
-    }
-
-    public override void Init(
-        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
-        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
-    {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
-        sprite.Enabled = shade.Enabled = true;
-        for (var i = 0; i < fragments.Count; i++)
-            fragments[i].Scaled(1).Transform.AnchoredPosition = fragmentPositions[i];
-        fragmentsHolder.SetActive(false);
-        Teleport(launchPos, Host.Current.Random.Next(360));
-        hasSplashed = false;
-        isLanding = false;
-        ShowRandomTexture();
-        phase = Flight.Starting;
-        StopAllRoutines();
-        flight.Start();
-    }
-
-    public void OnTriggerEnter(Collider2D other)
-    {
-        if (isLanding && other.Tag == LandingAreaTag)
-            Hit();
-    }
-
-    /// <summary>The rock bursts where it is, once a flight.</summary>
-    public void Hit()
-    {
-        if (hasSplashed)
-            return;
-
-        hasSplashed = true;
-        rb.Velocity = Vector2.Zero;
-        sprite.Enabled = shade.Enabled = false;
-        projectileVfx.Stop();
-        trailVFX?.Stop();
-        CannonProjectileLauncher.PlayAt(hitVFX, Transform.Position);
-        ExplodeFragments();
     }
 
     /// <summary>The chips show where the rock was, fly apart and shrink away; then the rock goes back to the pool.</summary>

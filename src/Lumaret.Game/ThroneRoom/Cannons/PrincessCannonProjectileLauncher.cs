@@ -3,12 +3,12 @@ namespace Lumaret.Game.ThroneRoom.Cannons;
 /// <summary>The princess's dragon nest: a puff of smoke, and little dragons that fly out together to bite the target.</summary>
 public class PrincessCannonProjectileLauncher : SalvoCannonProjectileLauncher
 {
-    protected override float ProjectileSeconds => 0.15f;
-
     public override void LaunchProjectile() => Shots.Start(0);
 
     /// <summary>The launch sound, and the dragons flying out together a moment later.</summary>
     protected override Wait Shoot(ref int step) => Salvo(ref step);
+
+    protected override float ProjectileSeconds => 0.15f;
 
     public static CannonProjectileLauncher Template(CollectionItemGraphicPersistentData cannon)
     {

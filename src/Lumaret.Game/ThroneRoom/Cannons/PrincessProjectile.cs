@@ -13,6 +13,54 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
 
     public readonly CircleCollider2D col = new() { Radius = 45 };
 
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
+        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
+        this.Scaled(0.86f);
+        rb.Kind = BodyKind.Dynamic;
+        rb.AngularVelocity = 0;
+        Teleport(launchPos, 0);
+        dragonBiteObj.SetActive(false);
+        col.Enabled = true;
+        hasSplashed = false;
+        trailVFX?.Play();
+        ShowRandomTexture();
+        phase = Flight.Rising;
+        StopAllRoutines();
+        flight.Start();
+    }
+
+    /// <summary>The dragon flies up out of the firing room and, once gone, swoops from above on the target avatar.</summary>
+    private Wait CannonLaunch()
+    {
+        switch (phase)
+        {
+            case Flight.Rising:
+                rb.Velocity = (launchDestination - rb.Position) * 1.7f;
+                phase = Flight.Swooping;
+                return Wait.Seconds(0.7f);
+            case Flight.Swooping:
+                Teleport(landSpawnPosition);
+                rb.Velocity = (landDestination - rb.Position) * 1.7f;
+                phase = Flight.Landing;
+                return Wait.Seconds(0.35f);
+            case Flight.Landing:
+            default:
+                cannonProjectileLauncher?.TriggerLandingSFX();
+                return Wait.Done;
+        }
+    }
+
+    /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
+    public void onAnimationEnd()
+    {
+        cannonProjectileLauncher?.SetTargetShaking(characterAnimator, false);
+        ReturnToPool();
+    }
+
     public const string Bite = nameof(Bite);
     public const int Bites = 4;
 
@@ -50,26 +98,6 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         Landing,
     }
 
-    public override void Init(
-        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
-        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
-    {
-        (cannonProjectileLauncher, characterAnimator) = (cpl, charAni);
-        (launchDestination, landSpawnPosition, landDestination, hitVFX) = (launchDes, landPos, landDes, splash);
-        this.Scaled(0.86f);
-        rb.Kind = BodyKind.Dynamic;
-        rb.AngularVelocity = 0;
-        Teleport(launchPos, 0);
-        dragonBiteObj.SetActive(false);
-        col.Enabled = true;
-        hasSplashed = false;
-        trailVFX?.Play();
-        ShowRandomTexture();
-        phase = Flight.Rising;
-        StopAllRoutines();
-        flight.Start();
-    }
-
     public void OnCollisionEnter(Collision2D collision)
     {
         if (!TrySplash(collision, CharacterTag))
@@ -85,13 +113,6 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         dragonBitesAnimation.SetTrigger(BiteTriggers[Host.Current.Random.Next(1, Bites + 1) - 1]);
     }
 
-    /// <summary>The last bite is over: the avatar stops shaking and the dragon goes back to the nest.</summary>
-    public void onAnimationEnd()
-    {
-        cannonProjectileLauncher?.SetTargetShaking(characterAnimator, false);
-        ReturnToPool();
-    }
-
     protected override void OnUpdate()
     {
         if (!hasSplashed)
@@ -102,27 +123,6 @@ public class PrincessProjectile : CannonProjectile, ICollisionEnterHandler
         var halfTurn = float.DegreesToRadians(spin) / 2;
         dragonhead.Transform.Rotation = -MathF.Sin(halfTurn) - spin;
         cannonProjectileLauncher?.SetTargetShaking(characterAnimator, true);
-    }
-
-    /// <summary>The dragon flies up out of the firing room and, once gone, swoops from above on the target avatar.</summary>
-    private Wait CannonLaunch()
-    {
-        switch (phase)
-        {
-            case Flight.Rising:
-                rb.Velocity = (launchDestination - rb.Position) * 1.7f;
-                phase = Flight.Swooping;
-                return Wait.Seconds(0.7f);
-            case Flight.Swooping:
-                Teleport(landSpawnPosition);
-                rb.Velocity = (landDestination - rb.Position) * 1.7f;
-                phase = Flight.Landing;
-                return Wait.Seconds(0.35f);
-            case Flight.Landing:
-            default:
-                cannonProjectileLauncher?.TriggerLandingSFX();
-                return Wait.Done;
-        }
     }
 
     /// <summary>Two to five snaps of the jaw, each ending the same way.</summary>

@@ -27,39 +27,6 @@ public class QueenProjectile : CannonProjectile
     /// <summary>How large the landing trail is over the glide down.</summary>
     public Curve landingSizeCurve = Curve.Smooth((0, 0.6f), (0.7f, 1.1f), (1, 0.3f));
 
-    private readonly Routine flight;
-    private readonly Routine vanishing;
-    private Flight phase;
-    private bool isGone;
-    private FrameLoop frames;
-    private Vector2 start;
-
-    public QueenProjectile()
-        : this(mega: false)
-    {
-    }
-
-    public QueenProjectile(bool mega)
-    {
-        var size = mega ? 220 : 110;
-        var pink = new Color(1, 0.5f, 0.75f, 0.8f);
-        trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
-        landingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
-        rb.Kind = BodyKind.Kinematic;
-        this.Size(0).With(rb).Holding(trailVFX, landingTrailVFX, sprite.Size(size, size * 0.9f));
-        flight = new Routine(this, CannonLaunch);
-        vanishing = new Routine(this, KillProjectile);
-    }
-
-    private enum Flight
-    {
-        Starting,
-        Leaving,
-        Gliding,
-        Landing,
-        Landed,
-    }
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -152,5 +119,38 @@ public class QueenProjectile : CannonProjectile
         }
 
         return Wait.Done;
+    }
+
+    private readonly Routine flight;
+    private readonly Routine vanishing;
+    private Flight phase;
+    private bool isGone;
+    private FrameLoop frames;
+    private Vector2 start;
+
+    public QueenProjectile()
+        : this(mega: false)
+    {
+    }
+
+    public QueenProjectile(bool mega)
+    {
+        var size = mega ? 220 : 110;
+        var pink = new Color(1, 0.5f, 0.75f, 0.8f);
+        trailVFX = CannonEffects.Trail(pink, mega ? 70 : 36, 50);
+        landingTrailVFX = CannonEffects.Trail(new Color(1, 0.85f, 0.45f, 0.8f), mega ? 70 : 36, 50);
+        rb.Kind = BodyKind.Kinematic;
+        this.Size(0).With(rb).Holding(trailVFX, landingTrailVFX, sprite.Size(size, size * 0.9f));
+        flight = new Routine(this, CannonLaunch);
+        vanishing = new Routine(this, KillProjectile);
+    }
+
+    private enum Flight
+    {
+        Starting,
+        Leaving,
+        Gliding,
+        Landing,
+        Landed,
     }
 }

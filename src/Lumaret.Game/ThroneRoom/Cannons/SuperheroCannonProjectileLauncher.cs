@@ -12,8 +12,6 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
     /// <summary>The far end of the mega volley's sweep.</summary>
     public RectTransform? landingMegaSpawnContainer2;
 
-    public const float MegaSeconds = 1.5f;
-
     public override void LaunchProjectile()
     {
         var mega = OpenChain();
@@ -30,12 +28,6 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
 
         CountShot(mega);
     }
-
-    private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
-
-    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
-
-    private ShotRoutine<Sweep> MegaShots => field ??= new(this, MegaCannon);
 
     /// <summary>The barrels fire one after another, a step each.</summary>
     private Wait Shoot(ref int barrel)
@@ -55,14 +47,6 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         return ++barrel < barrels ? Wait.Seconds(0.06f) : Wait.Done;
-    }
-
-    /// <summary>A mega volley's time and its barrel in turn.</summary>
-    private struct Sweep(Volley volley)
-    {
-        public Volley Volley = volley;
-        public int Barrel;
-        public bool Begun;
     }
 
     /// <summary>
@@ -92,6 +76,22 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
         }
 
         return Wait.NextFrame;
+    }
+
+    public const float MegaSeconds = 1.5f;
+
+    private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
+
+    private ShotRoutine<int> Shots => field ??= new(this, Shoot);
+
+    private ShotRoutine<Sweep> MegaShots => field ??= new(this, MegaCannon);
+
+    /// <summary>A mega volley's time and its barrel in turn.</summary>
+    private struct Sweep(Volley volley)
+    {
+        public Volley Volley = volley;
+        public int Barrel;
+        public bool Begun;
     }
 
     /// <summary>The point of the mega sweep at this share of it, from its first end to its second.</summary>

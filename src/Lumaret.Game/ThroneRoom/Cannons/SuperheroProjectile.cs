@@ -9,26 +9,6 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
     /// <summary>Seconds at the end of its life over which the emblem shrinks away.</summary>
     public readonly float dissappearingTime = 0.25f;
 
-    private readonly Routine flight;
-    private Flight phase;
-    private FrameLoop frames;
-
-    public SuperheroProjectile()
-    {
-        trailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
-        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(trailVFX, sprite.Size(100, 100));
-        rb.GravityScale = 1;
-        flight = new Routine(this, CannonLaunch);
-    }
-
-    private enum Flight
-    {
-        Rising,
-        Away,
-        Landing,
-        Falling,
-    }
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -45,12 +25,6 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
         phase = Flight.Rising;
         StopAllRoutines();
         flight.Start();
-    }
-
-    public void OnCollisionEnter(Collision2D collision)
-    {
-        if (TrySplash(collision, CharacterTag) && (!isMegaShot || Host.Current.Random.Next(3) == 0))
-            cannonProjectileLauncher?.TriggerLandingSFX();
     }
 
     /// <summary>The emblem shoots up out of the firing room, is gone a moment, then falls on the target and shrinks away.</summary>
@@ -81,5 +55,31 @@ public class SuperheroProjectile : CannonProjectile, ICollisionEnterHandler
                 ReturnToPool();
                 return Wait.Done;
         }
+    }
+
+    private readonly Routine flight;
+    private Flight phase;
+    private FrameLoop frames;
+
+    public SuperheroProjectile()
+    {
+        trailVFX = CannonEffects.Trail(new Color(1, 0.35f, 0.3f, 0.7f), 30, 40);
+        this.Size(0).With(rb).With(new CircleCollider2D { Radius = 38, Restitution = 0.3f }).Holding(trailVFX, sprite.Size(100, 100));
+        rb.GravityScale = 1;
+        flight = new Routine(this, CannonLaunch);
+    }
+
+    private enum Flight
+    {
+        Rising,
+        Away,
+        Landing,
+        Falling,
+    }
+
+    public void OnCollisionEnter(Collision2D collision)
+    {
+        if (TrySplash(collision, CharacterTag) && (!isMegaShot || Host.Current.Random.Next(3) == 0))
+            cannonProjectileLauncher?.TriggerLandingSFX();
     }
 }

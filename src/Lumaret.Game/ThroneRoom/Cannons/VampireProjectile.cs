@@ -20,41 +20,6 @@ public class VampireProjectile : CannonProjectile
     /// <summary>The launch velocity, world units a second.</summary>
     public Vector2 direction;
 
-    private const float Pixels = 192;
-
-    private readonly Routine flight;
-    private Flight phase;
-    private FrameLoop frames;
-
-    /// <summary>What this flight drew: its loop's way round and its sizes, times and spin.</summary>
-    private float launchTime, spinShare, swing, landTime;
-    private int side, spin;
-
-    public VampireProjectile()
-    {
-        rb.Kind = BodyKind.Kinematic;
-        trailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
-        trailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
-        this.Size(0).With(rb).Holding(
-            Body.Size(0).Holding(trailVFX, trailVFX2, glow.Size(220), sprite.Size(200, 140)));
-        flight = new Routine(this, LaunchLooping);
-    }
-
-    private enum Flight
-    {
-        Waking,
-        Rising,
-        Looping,
-        Turning,
-        Away,
-        Arriving,
-        Diving,
-        Landed,
-    }
-
-    /// <summary>What swings from side to side, the image with its trails; the projectile's own object follows the path.</summary>
-    private SceneObject Body { get; } = new("Bat");
-
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -87,20 +52,6 @@ public class VampireProjectile : CannonProjectile
             trailVFX?.Stop();
             trailVFX2.Stop();
         }
-    }
-
-    public void Land()
-    {
-        if (hitVFX is { } effect)
-        {
-            effect.Transform.Position = Transform.Position;
-            effect.Restart();
-        }
-
-        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
-        hasSplashed = true;
-        sprite.Enabled = false;
-        glow.Enabled = false;
     }
 
     /// <summary>The bat wakes, loops up out of the firing room, and once gone spirals down onto the target.</summary>
@@ -174,6 +125,55 @@ public class VampireProjectile : CannonProjectile
                 return Wait.Done;
         }
     }
+
+    public void Land()
+    {
+        if (hitVFX is { } effect)
+        {
+            effect.Transform.Position = Transform.Position;
+            effect.Restart();
+        }
+
+        characterAnimator?.SetTrigger(ThroneRoomCharacterController.CharacterHit);
+        hasSplashed = true;
+        sprite.Enabled = false;
+        glow.Enabled = false;
+    }
+
+    private const float Pixels = 192;
+
+    private readonly Routine flight;
+    private Flight phase;
+    private FrameLoop frames;
+
+    /// <summary>What this flight drew: its loop's way round and its sizes, times and spin.</summary>
+    private float launchTime, spinShare, swing, landTime;
+    private int side, spin;
+
+    public VampireProjectile()
+    {
+        rb.Kind = BodyKind.Kinematic;
+        trailVFX = Trail(new Color(0.55f, 0.1f, 0.35f, 0.8f), 36);
+        trailVFX2 = Trail(new Color(0.2f, 0.08f, 0.25f, 0.7f), 22);
+        this.Size(0).With(rb).Holding(
+            Body.Size(0).Holding(trailVFX, trailVFX2, glow.Size(220), sprite.Size(200, 140)));
+        flight = new Routine(this, LaunchLooping);
+    }
+
+    private enum Flight
+    {
+        Waking,
+        Rising,
+        Looping,
+        Turning,
+        Away,
+        Arriving,
+        Diving,
+        Landed,
+    }
+
+    /// <summary>What swings from side to side, the image with its trails; the projectile's own object follows the path.</summary>
+    private SceneObject Body { get; } = new("Bat");
 
     private static ParticleSystem Trail(Color color, float size) => new()
     {
