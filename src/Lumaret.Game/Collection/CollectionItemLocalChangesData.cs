@@ -16,10 +16,6 @@ public sealed class CollectionItemLocalChangesData
     public bool unlocked;
     public bool isNew;
 
-    // The writer's scratch text, shared by all records; it holds nothing from one call to the next.
-    private static readonly StringBuilder builder = new();
-    private static readonly char separator = ',';
-
     /// <summary>Which of a record's values replace the catalogue's.</summary>
     [Flags]
     public enum OverrideVariables
@@ -105,4 +101,8 @@ public sealed class CollectionItemLocalChangesData
             progress = number;
         }
     }
+
+    // The writer's scratch text, shared by all records; it holds nothing from one call to the next.
+    private static readonly StringBuilder builder = new();
+    private static readonly char separator = ',';
 }

@@ -25,13 +25,6 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
         set => AnimationInProgress.Value = value;
     }
 
-    private static readonly PerRun<bool> AnimationInProgress = new();
-
-    public const float ShortCellSize = 400;
-    public const float CellSize = 465;
-
-    public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
-
     /// <summary>Subscribes to the scheduler and reloads, while the tab is shown and no purchase animation runs.</summary>
     public void SetData(SpecialOfferV2Data? definition = null)
     {
@@ -168,4 +161,11 @@ public sealed class SpecialOfferSubScreen : Component, ScrollView.IScrollViewCon
     private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
 
     private static List<SpecialOfferController> ShopList => Offers.TimeOrderedActiveOffers;
+
+    private static readonly PerRun<bool> AnimationInProgress = new();
+
+    public const float ShortCellSize = 400;
+    public const float CellSize = 465;
+
+    public SpecialOfferSubScreen() => this.Holding(scrollView, noOffersLabel.At(Anchor.Center));
 }

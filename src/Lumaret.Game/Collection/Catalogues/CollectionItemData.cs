@@ -40,8 +40,6 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
     /// <summary>The "new" mark; <see cref="SetNew"/> changes it together with its badge.</summary>
     public bool isNew;
 
-    public const int NoPosition = -1;
-
     public static readonly Dictionary<ItemFunctionGroup, List<ItemFunction>> itemFunctionGroups = new()
     {
         [ItemFunctionGroup.PlayerEquippedItems] =
@@ -94,4 +92,6 @@ public sealed class CollectionItemData : INotificationBadgeTriggerItem
         else
             NotificationBadgeManager.ConsumeNotification(BadgeGroup, this);
     }
+
+    public const int NoPosition = -1;
 }

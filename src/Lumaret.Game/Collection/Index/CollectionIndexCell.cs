@@ -14,6 +14,24 @@ public sealed class CollectionIndexCell : ScrollViewCell
         new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
         Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
     private readonly Badge newPageNotification = Kit.Badge();
+    /// <summary>Fills the row with the sum over every page of the main page's set; <paramref name="cellIndex"/> is its row.</summary>
+    public void SetData(string subsetName, CollectionPageData data, int cellIndex, Action onClick)
+    {
+        var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
+        var subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
+        IEnumerable<CollectionPageData> pages = subset is null ? [data] : [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
+        var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.collectionItemIds.Count));
+        var anyNew = pages.Any(page => page.AnyNewItems);
+        var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.page)));
+
+        newNotification.SetActive(anyNew);
+        newPageNotification.SetActive(newPage && !anyNew);
+        progressBar.SetProgress(collected, total);
+        title.SetDynamic(data.localizationKeyWrapper.LocalizationKey);
+        thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.page)?.pageThumbnail;
+        clicked = onClick;
+    }
+
     private Action? clicked;
 
     public const float Height = 125;
@@ -35,22 +53,4 @@ public sealed class CollectionIndexCell : ScrollViewCell
 
     /// <summary>Whether the row says that a page of its set is new.</summary>
     public bool ShowsNewPage => newPageNotification.ActiveSelf;
-
-    /// <summary>Fills the row with the sum over every page of the main page's set; <paramref name="cellIndex"/> is its row.</summary>
-    public void SetData(string subsetName, CollectionPageData data, int cellIndex, Action onClick)
-    {
-        var newPages = PlayerManager.Instance.LocalData.NewCollectionPagesIds;
-        var subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
-        IEnumerable<CollectionPageData> pages = subset is null ? [data] : [data, .. CollectionIndexScreen.SiblingPages(subset, data)];
-        var (collected, total) = (pages.Sum(page => page.CollectedItemsCount), pages.Sum(page => page.collectionItemIds.Count));
-        var anyNew = pages.Any(page => page.AnyNewItems);
-        var newPage = pages.Any(page => newPages.Contains(LocalData.EncodeNewCollectionPageString(subsetName, page.page)));
-
-        newNotification.SetActive(anyNew);
-        newPageNotification.SetActive(newPage && !anyNew);
-        progressBar.SetProgress(collected, total);
-        title.SetDynamic(data.localizationKeyWrapper.LocalizationKey);
-        thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.page)?.pageThumbnail;
-        clicked = onClick;
-    }
 }

@@ -14,21 +14,6 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
     public event Action<int>? CellClicked;
     public event Action? BackClicked;
 
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        var subsetName = (data as CollectionScreen.ScreenData)?.subsetName;
-        Subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
-        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
-        scrollView.Controller = this;
-        if (GetFirstNewPageIndex() < 0)
-            return;
-
-        scrollView.ReloadData();
-        if (GetFirstNewPageRow() is var row and >= 0)
-            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
-    }
-
     public int GetNumberOfCells(ScrollView scrollView) => Subset?.mainPageIndices.Count ?? 0;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CollectionIndexCell.Height;
@@ -50,6 +35,21 @@ public sealed partial class CollectionIndexScreen : ScreenSingleton<CollectionIn
 
     /// <summary>The page number of the first page, in page order, that has a new item; -1 without one.</summary>
     public int GetFirstNewPageIndex() => Subset?.pages.FirstOrDefault(page => page.AnyNewItems)?.page ?? -1;
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        var subsetName = (data as CollectionScreen.ScreenData)?.subsetName;
+        Subset = CollectionManager.Instance.GetCollectionSubset(subsetName);
+        backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
+        scrollView.Controller = this;
+        if (GetFirstNewPageIndex() < 0)
+            return;
+
+        scrollView.ReloadData();
+        if (GetFirstNewPageRow() is var row and >= 0)
+            scrollView.FocusCellDataIndex(row, scrollViewOffset: 0.5f, cellOffset: 0.5f);
+    }
 
     /// <summary>The row of the set that holds the first page with a new item; -1 without one.</summary>
     public int GetFirstNewPageRow()

@@ -36,15 +36,6 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     public event Action<CollectionItemData>? PreviewClicked;
     public event Action<CollectionItemData>? GetItNowClicked;
 
-    private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
-
-    /// <summary>The gems that finishing a tower pays.</summary>
-    private const int TowerGemReward = 20;
-
-    /// <summary>The text that names what unlocks a tower's reward; none when no such text exists.</summary>
-    public static LocalizationKey? TowerRequirementKey(string alternativeRequirement) =>
-        Enum.TryParse<LocalizationKey>(TowerRequirementPrefix + alternativeRequirement, out var key) ? key : null;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -133,6 +124,15 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
             collectMoreLocalization.SetDynamic("");
         }
     }
+
+    private const string TowerRequirementPrefix = "COLLECTION_LOCKED_TOWER_";
+
+    /// <summary>The gems that finishing a tower pays.</summary>
+    private const int TowerGemReward = 20;
+
+    /// <summary>The text that names what unlocks a tower's reward; none when no such text exists.</summary>
+    public static LocalizationKey? TowerRequirementKey(string alternativeRequirement) =>
+        Enum.TryParse<LocalizationKey>(TowerRequirementPrefix + alternativeRequirement, out var key) ? key : null;
 
     protected override void OnAndroidBackButtonClick()
     {

@@ -9,16 +9,6 @@ public sealed class DeleteMessagesDialogController : Component
     private readonly DisableableTextButton cancelButton = Kit.SecondaryButton(LocalizationKey.GENERIC_CANCEL);
     private readonly LocalizationController pnl_all = Kit.Text(LocalizationKey.MESSAGES_DELETE_ALL, TextStyle.Strong.Gold);
 
-    public DeleteMessagesDialogController()
-    {
-        this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_DELETE_TITLE,
-            pnl_all,
-            Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
-            Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
-    }
-
-    public DisableableTextButton DeleteButton => deleteButton;
-
     public void Init(bool all, Action onDelete)
     {
         OnDeleteAction = onDelete;
@@ -34,4 +24,14 @@ public sealed class DeleteMessagesDialogController : Component
     }
 
     public void CancelClicked() => SetActive(false);
+
+    public DeleteMessagesDialogController()
+    {
+        this.Holding(Kit.Dialog(LocalizationKey.MESSAGES_DELETE_TITLE,
+            pnl_all,
+            Kit.Text(LocalizationKey.MESSAGES_DELETE_CONFIRMATION, TextStyle.Body),
+            Kit.Row(cancelButton.Flex(), deleteButton.Flex())));
+    }
+
+    public DisableableTextButton DeleteButton => deleteButton;
 }

@@ -3,25 +3,13 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// <summary>One conversation of the mailbox: whom it is with, and whether it is marked for deletion. A cell draws it.</summary>
 public sealed class MailboxEntryController
 {
-    /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
-    internal static readonly MailboxEntryController Template = new();
-
     public Data EntryData { get; private set; } = new();
 
     public bool Selected { get; set; }
 
-    /// <summary>The row shows its select box instead of its mail button.</summary>
-    public bool DeleteMode { get; private set; }
-
-    /// <summary>A row stays hidden until its partner's document has come.</summary>
-    public bool IsShown => EntryData.publicData is not null;
-
     public Action<MailboxEntryController>? OnClickAction { get; private set; }
 
     public Action<RectTransform?, string>? OnlyFriendsCanSendAction { get; private set; }
-
-    /// <summary>The cell that draws the row now; none while the row is scrolled out of sight.</summary>
-    public MailboxEntryCell? Cell { get; internal set; }
 
     // The row's widgets are those of the cell that draws it, while one does.
     public IconButton? MailButton => Cell?.MailButton;
@@ -52,8 +40,6 @@ public sealed class MailboxEntryController
 
     /// <summary>The colour of the info text while it does not.</summary>
     public UISettings.UIColor lastMessageInfoColor = UISettings.UIColor.Gray_C1C6C0;
-
-    public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 
     /// <summary>An initialised row is in the normal look and unselected, also while the mailbox is deleting.</summary>
     public void Init(Data data, Action<MailboxEntryController> onClick, Action<RectTransform?, string> onlyFriendsCanSendClicked)
@@ -128,4 +114,18 @@ public sealed class MailboxEntryController
         public static Data Of(PublicPlayerServerData player) =>
             new() { publicData = player, participantId = player.UserId, name = player.DisplayName };
     }
+
+    /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
+    internal static readonly MailboxEntryController Template = new();
+
+    /// <summary>The row shows its select box instead of its mail button.</summary>
+    public bool DeleteMode { get; private set; }
+
+    /// <summary>A row stays hidden until its partner's document has come.</summary>
+    public bool IsShown => EntryData.publicData is not null;
+
+    /// <summary>The cell that draws the row now; none while the row is scrolled out of sight.</summary>
+    public MailboxEntryCell? Cell { get; internal set; }
+
+    public static MailboxEntryController Fresh(string participantId) => new() { EntryData = new Data { participantId = participantId } };
 }

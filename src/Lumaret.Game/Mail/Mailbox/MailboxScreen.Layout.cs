@@ -2,18 +2,6 @@ namespace Lumaret.Game.Mail.Mailbox;
 
 public sealed partial class MailboxScreen
 {
-    private IconButton backButton = null!;
-    private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
-    private readonly SceneObject trans_btnNewMessageDisabled = Kit.Layer();
-    private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
-    private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
-    private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
-    private readonly IconButton settingsButton = Kit.IconButton("Gear", ButtonRank.Secondary);
-    private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
-    private readonly ScrollView scrollView = Kit.List();
-    private readonly RowGroup pnl_mailbox = Kit.Row();
-    private readonly RowGroup pnl_delete = Kit.Row();
-    private readonly DeleteMessagesDialogController deleteDialog = new();
     private readonly LocalizationController noMessages = Kit.Text(LocalizationKey.MESSAGES_NO_MESSAGE, TextStyle.Body.Quiet);
     private readonly SceneObject noteRoomAboveButtons = Kit.Layer();
 

@@ -15,32 +15,25 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
     // A download started by one mailbox holds back the next one until it is answered; each run of the game keeps its own.
     private static readonly PerRun<bool> refreshInProgress = new();
 
-    // The rows whose partner is known, as the list draws them.
-    private readonly List<MailboxEntryController> shownRows = [];
-
-    // The row whose note is open gets room beneath it, so that the note covers no other row.
-    private string? notedParticipantId;
-    private float noteRoom;
+    // The screen's widgets.
+    private IconButton backButton = null!;
+    private readonly DisableableTextButton newMessageButton = Kit.PrimaryButton(LocalizationKey.MESSAGES_SEND_A_MESSAGE, "Mail");
+    private readonly SceneObject trans_btnNewMessageDisabled = Kit.Layer();
+    private readonly DisableableTextButton deleteAllButton = Kit.SecondaryButton(LocalizationKey.MESSAGES_DELETE_ALL);
+    private readonly DisableableTextButton deleteMarkedButton = Kit.DangerButton(LocalizationKey.MESSAGES_DELETE_MARKED);
+    private readonly IconButton deleteButton = Kit.IconButton("Trash", ButtonRank.Secondary);
+    private readonly IconButton settingsButton = Kit.IconButton("Gear", ButtonRank.Secondary);
+    private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
+    private readonly ScrollView scrollView = Kit.List();
+    private readonly RowGroup pnl_mailbox = Kit.Row();
+    private readonly RowGroup pnl_delete = Kit.Row();
+    private readonly DeleteMessagesDialogController deleteDialog = new();
 
     public enum ScreenType
     {
         Mailbox = 0,
         Delete = 1,
     }
-
-    public ScreenType CurrentScreenType => screenType;
-
-    public IReadOnlyList<MailboxEntryController> Rows => shownRows;
-
-    public ScrollView ScrollView => scrollView;
-
-    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
-
-    public DeleteMessagesDialogController DeleteDialog => deleteDialog;
-
-    private bool? isNewMessageButtonGrey;
-
-    private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
 
     protected override void OnStart()
     {
@@ -315,4 +308,25 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         noMessages.SetActive(shownRows.Count == 0);
         scrollView.ReloadDataAndKeepPosition();
     }
+
+    // The rows whose partner is known, as the list draws them.
+    private readonly List<MailboxEntryController> shownRows = [];
+
+    // The row whose note is open gets room beneath it, so that the note covers no other row.
+    private string? notedParticipantId;
+    private float noteRoom;
+
+    public ScreenType CurrentScreenType => screenType;
+
+    public IReadOnlyList<MailboxEntryController> Rows => shownRows;
+
+    public ScrollView ScrollView => scrollView;
+
+    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
+
+    public DeleteMessagesDialogController DeleteDialog => deleteDialog;
+
+    private bool? isNewMessageButtonGrey;
+
+    private static bool OwnMessagesOff => PlayerManager.Instance.CurrentPlayer.PublicData.DisableMessages;
 }

@@ -89,23 +89,6 @@ public sealed partial class SpecialOfferMainScreenController : Component
     public void SpecialOfferWebstoreClicked() =>
         LumaretWebStoreRedirectCellContent.OpenWebstore(LumaretWebStoreRedirectCellContent.WebStoreLinkType.MainMenu);
 
-    private SpecialOfferController? shownOffer;
-    private int shownDiscount = -1;
-    private int shownTowerDiscount = -1;
-
-    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
-
-    // The banner and the towers' badge write their discounts as the language does.
-    private void UpdateTowerBadge()
-    {
-        var offer = Offers.GetAcademyTowerSpecialOffer();
-        var discount = offer is not null && offer.IsOfferCountdownInProgress() ? offer.Data.ShopDiscount : 0;
-        if (discount != shownTowerDiscount && discount > 0)
-            chessAcademyDiscountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
-        shownTowerDiscount = discount;
-        chessAcademyDiscount.SetActive(offer is not null && discount > 0);
-    }
-
     private void UpdateSpecialOfferButtons(bool offline)
     {
         if (offline)
@@ -163,5 +146,22 @@ public sealed partial class SpecialOfferMainScreenController : Component
             specialOfferDiscountLocalization.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, offer.Data.ShopDiscount);
         shownDiscount = offer?.Data.ShopDiscount ?? -1;
         shopBadge.SetNotificationIndicator();
+    }
+
+    private SpecialOfferController? shownOffer;
+    private int shownDiscount = -1;
+    private int shownTowerDiscount = -1;
+
+    private static SpecialOfferManager Offers => SpecialOfferManager.Instance;
+
+    // The banner and the towers' badge write their discounts as the language does.
+    private void UpdateTowerBadge()
+    {
+        var offer = Offers.GetAcademyTowerSpecialOffer();
+        var discount = offer is not null && offer.IsOfferCountdownInProgress() ? offer.Data.ShopDiscount : 0;
+        if (discount != shownTowerDiscount && discount > 0)
+            chessAcademyDiscountText.SetDynamic(LocalizationKey.GENERIC_MINUS_PERCENT, discount);
+        shownTowerDiscount = discount;
+        chessAcademyDiscount.SetActive(offer is not null && discount > 0);
     }
 }

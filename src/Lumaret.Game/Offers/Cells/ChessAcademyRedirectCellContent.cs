@@ -3,19 +3,7 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The tower discount: its picture and countdown open the offer's pop-up, its button the tower yard.</summary>
 public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
 {
-    public ChessAcademyRedirectCellContent()
-    {
-        contentButton = Kit.Clickable(Kit.Row(
-            picture.Width(SpecialOfferThumbnail.ImageHeight),
-            Kit.Column(Metrics.SmallGap, discount, descriptionTimer).Flex()));
-        this.Holding(Kit.Row(contentButton.Flex(), button.Height(Metrics.ButtonHeight).Width(OfferCellParts.ButtonWidth)));
-    }
-
     public readonly LocalizationController descriptionTimer = Kit.Text(TextStyle.Strong.Left);
-
-    private LocalizationController discount { get; } = Kit.Text(TextStyle.Title.Gold.Left);
-
-    private readonly Image picture = new("Offers/AcademyTowers") { Fit = ImageFit.Contain };
 
     public override void Set(SpecialOfferController pack, string buttonText)
     {
@@ -39,4 +27,16 @@ public sealed class ChessAcademyRedirectCellContent : SpecialOfferCellContent
         if (pack is not null)
             ScreenManager.Show(Screen.SpecialOfferSpecial, ScreenManager.ScreenShowMode.KeepPrevious, pack);
     }
+
+    public ChessAcademyRedirectCellContent()
+    {
+        contentButton = Kit.Clickable(Kit.Row(
+            picture.Width(SpecialOfferThumbnail.ImageHeight),
+            Kit.Column(Metrics.SmallGap, discount, descriptionTimer).Flex()));
+        this.Holding(Kit.Row(contentButton.Flex(), button.Height(Metrics.ButtonHeight).Width(OfferCellParts.ButtonWidth)));
+    }
+
+    private LocalizationController discount { get; } = Kit.Text(TextStyle.Title.Gold.Left);
+
+    private readonly Image picture = new("Offers/AcademyTowers") { Fit = ImageFit.Contain };
 }

@@ -3,12 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The web shop: its button opens the shop's page in the browser, saying where the player came from.</summary>
 public sealed class LumaretWebStoreRedirectCellContent : SpecialOfferCellContent
 {
-    public LumaretWebStoreRedirectCellContent() =>
-        this.Holding(Kit.Row(
-            new Image("Offers/WebShop") { Fit = ImageFit.Contain }.Width(SpecialOfferThumbnail.ImageHeight),
-            Kit.Text(LocalizationKey.VISIT_WEBSTORE, TextStyle.Body.Left).Flex(),
-            button.Height(Metrics.ButtonHeight).Width(OfferCellParts.ButtonWidth)));
-
     public enum WebStoreLinkType
     {
         MainMenu = 0,
@@ -30,4 +24,10 @@ public sealed class LumaretWebStoreRedirectCellContent : SpecialOfferCellContent
     }
 
     public override void OnButtonClick() => OpenWebstore(WebStoreLinkType.SpecialOfferShop);
+
+    public LumaretWebStoreRedirectCellContent() =>
+        this.Holding(Kit.Row(
+            new Image("Offers/WebShop") { Fit = ImageFit.Contain }.Width(SpecialOfferThumbnail.ImageHeight),
+            Kit.Text(LocalizationKey.VISIT_WEBSTORE, TextStyle.Body.Left).Flex(),
+            button.Height(Metrics.ButtonHeight).Width(OfferCellParts.ButtonWidth)));
 }

@@ -32,17 +32,6 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
     /// <summary>Where each thumbnail's reward starts its flight, taken at the end of a fill.</summary>
     public readonly List<Vector2> cachedThumbnailPositions = [];
 
-    private bool flightStartsAwaitLayout;
-
-    // Thumbnail widgets of a cell.
-    private const int Thumbnails = 3;
-
-    public SpecialOfferCell()
-    {
-        specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
-        Build();
-    }
-
     public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCell> onBuyClicked, Action onContentClicked, Action onInfoClicked)
     {
         specialOfferController = ctrl;
@@ -176,5 +165,16 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
             originalPriceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY,
                 SpecialOfferScreen.PriceBeforeDiscount(definition.CurrencyAmount, definition.ShopDiscount), definition.CurrencyType);
         }
+    }
+
+    private bool flightStartsAwaitLayout;
+
+    // Thumbnail widgets of a cell.
+    private const int Thumbnails = 3;
+
+    public SpecialOfferCell()
+    {
+        specialOfferThumbnails = [.. Enumerable.Range(0, Thumbnails).Select(_ => new SpecialOfferThumbnail())];
+        Build();
     }
 }

@@ -3,14 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>A cell with two title bars, one with a countdown and one without, over a content of its own kind.</summary>
 public abstract class SpecialOfferCellBase : ScrollViewCell
 {
-    protected SpecialOfferCellBase(SpecialOfferCellContent content)
-    {
-        this.content = content;
-        this.Holding(OfferCellParts.Ground(ButtonRank.Secondary,
-            Kit.Column(Metrics.SmallGap, Kit.Layer(titleBarTimeLimited, titleBarUnlimited).Height(OfferCellParts.TitleHeight), content.Flex())
-                .Padded(Metrics.Gap)));
-    }
-
     public readonly SpecialOfferCellTitleBarTimeLimited titleBarTimeLimited = new();
 
     public readonly SpecialOfferCellTitleBarUnlimited titleBarUnlimited = new();
@@ -56,5 +48,13 @@ public abstract class SpecialOfferCellBase : ScrollViewCell
         LocalizationController.SetTimer(titleBarTimeLimited.timer, Timer, timerMinutesOrHoursStringFormat);
         content.SetTimer(Timer);
         currentTimer = Timer;
+    }
+
+    protected SpecialOfferCellBase(SpecialOfferCellContent content)
+    {
+        this.content = content;
+        this.Holding(OfferCellParts.Ground(ButtonRank.Secondary,
+            Kit.Column(Metrics.SmallGap, Kit.Layer(titleBarTimeLimited, titleBarUnlimited).Height(OfferCellParts.TitleHeight), content.Flex())
+                .Padded(Metrics.Gap)));
     }
 }

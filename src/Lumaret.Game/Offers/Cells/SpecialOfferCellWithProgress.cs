@@ -3,21 +3,6 @@ namespace Lumaret.Game.Offers.Cells;
 /// <summary>The missing cards of one item: its picture over how far it has come, the cards it misses and their price.</summary>
 public sealed class SpecialOfferCellWithProgress : ScrollViewCell
 {
-    public SpecialOfferCellWithProgress()
-    {
-        this.Holding(OfferCellParts.Ground(ButtonRank.Precious,
-            Kit.Column(Metrics.SmallGap,
-                    OfferCellParts.TitleBar(nameLocalization, timerLocalization, infoButton),
-                    Kit.Row(
-                        (contentButton = Kit.Clickable(Kit.Row(
-                            specialOfferThumbnail.Size(SpecialOfferThumbnail.ImageHeight + 40, SpecialOfferThumbnail.ImageHeight + 20),
-                            missingCardsReward.Flex()))).Flex(),
-                        Kit.Column(Metrics.SmallGap,
-                            OfferTag.Of(Kit.Text(LocalizationKey.SHOP_BEST_BUY, TextStyle.Small)).Height(56),
-                            buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
-                .Padded(Metrics.Gap)));
-    }
-
     public readonly LocalizationController timerLocalization = OfferCellParts.Timer();
 
     public readonly LocalizationController nameLocalization = OfferCellParts.Title();
@@ -39,8 +24,6 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
     public SpecialOfferController? specialOfferController;
 
     public readonly List<Vector2> cachedThumbnailPositions = [];
-
-    private bool flightStartsAwaitLayout;
 
     public void SetData(SpecialOfferController ctrl, Action<SpecialOfferCellWithProgress, SpecialOfferController> onBuyClicked,
         Action onContentClicked, Action onInfoClicked)
@@ -98,4 +81,21 @@ public sealed class SpecialOfferCellWithProgress : ScrollViewCell
         item.Unlocked || PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault().Contains(item.id) || item.requirement <= 0
             ? 1
             : (float)item.progress / item.requirement;
+
+    public SpecialOfferCellWithProgress()
+    {
+        this.Holding(OfferCellParts.Ground(ButtonRank.Precious,
+            Kit.Column(Metrics.SmallGap,
+                    OfferCellParts.TitleBar(nameLocalization, timerLocalization, infoButton),
+                    Kit.Row(
+                        (contentButton = Kit.Clickable(Kit.Row(
+                            specialOfferThumbnail.Size(SpecialOfferThumbnail.ImageHeight + 40, SpecialOfferThumbnail.ImageHeight + 20),
+                            missingCardsReward.Flex()))).Flex(),
+                        Kit.Column(Metrics.SmallGap,
+                            OfferTag.Of(Kit.Text(LocalizationKey.SHOP_BEST_BUY, TextStyle.Small)).Height(56),
+                            buyButton.Height(Metrics.ButtonHeight)).Width(OfferCellParts.ButtonWidth)).Flex())
+                .Padded(Metrics.Gap)));
+    }
+
+    private bool flightStartsAwaitLayout;
 }

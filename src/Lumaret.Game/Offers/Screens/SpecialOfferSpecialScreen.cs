@@ -97,11 +97,6 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         bigImageLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly);
 
         var price = definition.CurrencyAmount > 0;
-        timerFrame.SetActive(definition.IsRedirectOffer);
-        buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
-        tryArea.SetActive(definition.IsTrialOffer);
-        buyForCurrencyButton.SetActive(price);
-        buyButtonRedirect.SetActive(definition.IsRedirectOffer);
         // Only the button of the offer's action acts, bound afresh at every showing.
         if (definition.IsRedirectOffer)
         {
@@ -128,6 +123,12 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
             buyButton.SetText(NoActionCaption);
             tryButton.SetText(NoActionCaption);
         }
+
+        timerFrame.SetActive(definition.IsRedirectOffer);
+        buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
+        tryArea.SetActive(definition.IsTrialOffer);
+        buyForCurrencyButton.SetActive(price);
+        buyButtonRedirect.SetActive(definition.IsRedirectOffer);
 
         animator.Play(OfferPopupFrame.OpenState);
         if (definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly)

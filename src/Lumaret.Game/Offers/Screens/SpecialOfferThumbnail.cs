@@ -9,17 +9,6 @@ public class SpecialOfferThumbnail : Component
 
     public readonly LocalizationController text = Kit.Text(TextStyle.Small.Outlined);
 
-    /// <summary>How tall the picture stands; its width follows the offer's controller.</summary>
-    public const float ImageHeight = 200;
-
-    private const float ValueHeight = 64;
-
-    public SpecialOfferThumbnail()
-    {
-        valuePanel = new Box(Palette.Ink.WithAlpha(0.6f), Box.Round).DockBottom(ValueHeight).Holding(text.Fill(new Edges(Metrics.SmallGap, 0)));
-        this.Holding(image.Fill(new Edges(Bottom: ValueHeight + 4)), valuePanel);
-    }
-
     public virtual void Set(float thumbnailWidth, Sprite? sprite, bool showValue, int index)
     {
         image.Sprite = sprite;
@@ -48,4 +37,15 @@ public class SpecialOfferThumbnail : Component
 
     /// <summary>Where a reward that this picture shows starts its flight: the value when it is shown, else the picture.</summary>
     public Vector2 FlightStart => (valuePanel.ActiveSelf ? valuePanel.Transform : image.Transform).Position;
+
+    /// <summary>How tall the picture stands; its width follows the offer's controller.</summary>
+    public const float ImageHeight = 200;
+
+    private const float ValueHeight = 64;
+
+    public SpecialOfferThumbnail()
+    {
+        valuePanel = new Box(Palette.Ink.WithAlpha(0.6f), Box.Round).DockBottom(ValueHeight).Holding(text.Fill(new Edges(Metrics.SmallGap, 0)));
+        this.Holding(image.Fill(new Edges(Bottom: ValueHeight + 4)), valuePanel);
+    }
 }

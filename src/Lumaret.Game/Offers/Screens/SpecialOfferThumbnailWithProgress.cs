@@ -17,14 +17,6 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
     /// <summary>The bar while cards are still missing.</summary>
     public UISettings.UIColor enabledColor = UISettings.UIColor.Green_4AC331;
 
-    private const float BarHeight = 56;
-
-    public SpecialOfferThumbnailWithProgress()
-    {
-        progressBar.Fill.With(progressBarColor);
-        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
-    }
-
     public void SetWithProgress(float thumbnailWidth, Sprite? sprite, float progress)
     {
         Set(thumbnailWidth, sprite, showValue: false, 0);
@@ -36,5 +28,13 @@ public sealed class SpecialOfferThumbnailWithProgress : SpecialOfferThumbnail
         }
 
         progressBar.SetProgress(progress);
+    }
+
+    private const float BarHeight = 56;
+
+    public SpecialOfferThumbnailWithProgress()
+    {
+        progressBar.Fill.With(progressBarColor);
+        this.Holding(progressBar.DockBottom(BarHeight, -BarHeight - Metrics.SmallGap));
     }
 }

@@ -18,24 +18,10 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     public readonly UIColorizer signupButtonColorizer;
 
     public readonly UIColorizer loginButtonColorizer;
-    private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
-
     public event Action NotNowClickedAction = () => { };
     public event Action LoginClickedAction = () => { };
     public event Action SignupClickedAction = () => { };
     public event Action LoginBackClickedAction = () => { };
-
-    private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
-    private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
-
-    public SaveStateAccountScreen() =>
-        (signupButtonColorizer, loginButtonColorizer) = (signupButton.BackgroundColorizer!, loginButton.BackgroundColorizer!);
-
-    public SceneNode LoginButton => loginButton;
-
-    public SceneNode SignupButton => signupButton;
-
-    public bool IsSignupBusy => signupServerBusyButton.ActiveSelf;
 
     public override void OnShowScreen(object? data)
     {
@@ -63,6 +49,20 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
         signupButton.SetActive(!isBusy);
         signupServerBusyButton.SetActive(isBusy);
     }
+
+    private readonly Image loginIcon = Kit.Icon("AccountUnsaved", 200);
+
+    private const UISettings.UIColor SuggestedColor = UISettings.UIColor.Yellow_F4BE2D;
+    private const UISettings.UIColor OtherColor = UISettings.UIColor.Gray_919690;
+
+    public SaveStateAccountScreen() =>
+        (signupButtonColorizer, loginButtonColorizer) = (signupButton.BackgroundColorizer!, loginButton.BackgroundColorizer!);
+
+    public SceneNode LoginButton => loginButton;
+
+    public SceneNode SignupButton => signupButton;
+
+    public bool IsSignupBusy => signupServerBusyButton.ActiveSelf;
 
     protected override SceneObject Build()
     {

@@ -16,14 +16,6 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
 
     public event Action ConfirmDeleteAccountButtonClicked = () => { };
 
-    public bool IsOnConfirmationStep => !deleteAccountPanel.ActiveSelf;
-
-    public bool IsWaiting => confirmDeleteAccountSpinner.ActiveSelf;
-
-    public SceneNode DeleteButton => deleteAccountButton;
-
-    public SceneNode ConfirmButton => confirmDeleteAccountButton;
-
     public void ResetUI()
     {
         titleController.SetDynamic(GENERIC_WARNING);
@@ -59,6 +51,14 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
         confirmDeleteAccountButton.SetActive(true);
         deleteAccountPanel.SetActive(false);
     }
+
+    public bool IsOnConfirmationStep => !deleteAccountPanel.ActiveSelf;
+
+    public bool IsWaiting => confirmDeleteAccountSpinner.ActiveSelf;
+
+    public SceneNode DeleteButton => deleteAccountButton;
+
+    public SceneNode ConfirmButton => confirmDeleteAccountButton;
 
     protected override SceneObject Build()
     {

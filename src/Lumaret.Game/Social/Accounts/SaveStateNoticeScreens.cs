@@ -5,7 +5,6 @@ namespace Lumaret.Game.Social.Accounts;
 /// <summary>Says that a mail with the activation link is on its way; shown over the form after a sign-up.</summary>
 public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivationScreen>
 {
-    private LocalizationController? folderNote;
     private IconButton btn_back = null!;
     private DisableableTextButton btn_login = null!;
 
@@ -25,6 +24,8 @@ public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivat
         if (data is string folder)
             note?.SetDynamic(ExtraTextKey.MAIL_WRITTEN_TO_FOLDER.AsKey(), folder);
     }
+
+    private LocalizationController? folderNote;
 
     protected override SceneObject Build()
     {
@@ -62,7 +63,6 @@ public sealed class SaveStateActivationScreenLogic : ScreenLogic<SaveStateActiva
 /// <summary>Says that the mail to choose a new password is on its way; shown over the form after a reset request.</summary>
 public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
 {
-    private LocalizationController? folderNote;
     private IconButton btn_back = null!;
     private DisableableTextButton btn_login = null!;
 
@@ -74,6 +74,8 @@ public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
         base.OnShowScreen(data);
         SaveStateActivationScreen.ShowFolder(folderNote, data);
     }
+
+    private LocalizationController? folderNote;
 
     protected override SceneObject Build()
     {

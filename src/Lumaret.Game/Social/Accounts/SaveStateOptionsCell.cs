@@ -18,15 +18,6 @@ public sealed class SaveStateOptionsCell : OptionsCell
     public Color savedColor = Palette.Green.WithAlpha(0.35f);
     public Color unsavedColor = Palette.Red.WithAlpha(0.35f);
     private bool savedInternal;
-    private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
-    private SaveStateOptionsCellData? data;
-
-    public new const float Height = 260;
-
-    public SaveStateOptionsCell()
-        : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill()) =>
-        localizationButton = ((SimpleTextButton)button).LocalizationController;
-
     public override Type CellType => typeof(SaveStateOptionsCell);
 
     public void SetData(SaveStateOptionsCellData cellData)
@@ -46,6 +37,15 @@ public sealed class SaveStateOptionsCell : OptionsCell
     }
 
     public override void RefreshCell() => RefreshUI();
+
+    private readonly LocalizationController titleText = Kit.Text(TextStyle.Strong.Left.Wrapped);
+    private SaveStateOptionsCellData? data;
+
+    public new const float Height = 260;
+
+    public SaveStateOptionsCell()
+        : base(Kit.PrimaryButton(SAVE_STATE_CELL_BUTTON_UNSAVED), cell => Kit.Layer(((SaveStateOptionsCell)cell).Row()).Fill()) =>
+        localizationButton = ((SimpleTextButton)button).LocalizationController;
 
     protected override void OnUpdate()
     {

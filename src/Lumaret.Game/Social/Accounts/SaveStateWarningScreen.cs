@@ -10,10 +10,6 @@ public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScr
 
     public event Action TryAgainButtonClicked = () => { };
 
-    public SceneNode TryAgainButton => btn_tryagain;
-
-    public bool IsWaiting => waitingForServerSpinner.ActiveSelf;
-
     public void ToggleWaitingForServerSpinner(bool enable)
     {
         waitingForServerSpinner.SetActive(enable);
@@ -26,6 +22,10 @@ public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScr
         ToggleWaitingForServerSpinner(false);
         LoadingScreen.SetLoadingScreenVisibility(false);
     }
+
+    public SceneNode TryAgainButton => btn_tryagain;
+
+    public bool IsWaiting => waitingForServerSpinner.ActiveSelf;
 
     protected override SceneObject Build()
     {

@@ -38,31 +38,7 @@ public sealed class SocialRedirectCellController : Component
     private Action<Type>? onClickAction;
     private Status statusInternal;
 
-    private readonly Func<string> addressOfChannel;
-
-    private const float CellHeight = 200;
-
-    /// <param name="addressOfChannel">The channel's address as the server in use gives it; it is known only once that server is.</param>
-    public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> addressOfChannel, CurrencyData rewardData)
-    {
-        (this.type, this.addressOfChannel, this.rewardData) = (type, addressOfChannel, rewardData);
-        go_reward = Kit.Pill(txt_reward).FitWidth();
-        btn_redirect = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_VISIT, height: Metrics.SmallButtonHeight).FitWidth();
-        btn_all = Kit.Clickable(
-            Kit.ListRow(
-                Kit.Icon(icon, 120),
-                new ColumnGroup { Spacing = Metrics.SmallGap, StretchesChildren = false, Alignment = Anchor.Left }
-                    .Holding(Kit.Text(name, TextStyle.Heading.Left), go_reward).Flex(),
-                btn_redirect)
-            .Height(CellHeight));
-        this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
-    }
-
     public Type CellType => type;
-
-    public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
-
-    public string RewardText => txt_reward.UiText.Text;
 
     public void Init(Action<Type> onClick, Status status)
     {
@@ -92,4 +68,28 @@ public sealed class SocialRedirectCellController : Component
         statusInternal = Status.Claimed;
         OnUpdateStatus();
     }
+
+    private readonly Func<string> addressOfChannel;
+
+    private const float CellHeight = 200;
+
+    /// <param name="addressOfChannel">The channel's address as the server in use gives it; it is known only once that server is.</param>
+    public SocialRedirectCellController(Type type, LocalizationKey name, string icon, Func<string> addressOfChannel, CurrencyData rewardData)
+    {
+        (this.type, this.addressOfChannel, this.rewardData) = (type, addressOfChannel, rewardData);
+        go_reward = Kit.Pill(txt_reward).FitWidth();
+        btn_redirect = Kit.TextButton(ButtonRank.Primary, LocalizationKey.GENERIC_VISIT, height: Metrics.SmallButtonHeight).FitWidth();
+        btn_all = Kit.Clickable(
+            Kit.ListRow(
+                Kit.Icon(icon, 120),
+                new ColumnGroup { Spacing = Metrics.SmallGap, StretchesChildren = false, Alignment = Anchor.Left }
+                    .Holding(Kit.Text(name, TextStyle.Heading.Left), go_reward).Flex(),
+                btn_redirect)
+            .Height(CellHeight));
+        this.Height(CellHeight).With(new StackGroup()).Holding(btn_all);
+    }
+
+    public bool IsRewardShown => go_reward.SceneObject.ActiveSelf;
+
+    public string RewardText => txt_reward.UiText.Text;
 }

@@ -12,12 +12,6 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
     ];
 
     private bool tryClaimPending;
-    private int focusReturns;
-
-    public IReadOnlyList<SocialRedirectCellController> Cells => socialRedirectCellControllers;
-
-    /// <summary>Raises the social dot until the player has seen the channels.</summary>
-    public static INotificationBadgeTriggerItem UnseenChannels { get; } = new ChannelsNotSeen();
 
     public override void OnShowScreen(object? data)
     {
@@ -76,4 +70,11 @@ public sealed class SocialRedirectScreen : ScreenSingleton<SocialRedirectScreen>
     private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     private sealed class ChannelsNotSeen : INotificationBadgeTriggerItem;
+
+    private int focusReturns;
+
+    public IReadOnlyList<SocialRedirectCellController> Cells => socialRedirectCellControllers;
+
+    /// <summary>Raises the social dot until the player has seen the channels.</summary>
+    public static INotificationBadgeTriggerItem UnseenChannels { get; } = new ChannelsNotSeen();
 }

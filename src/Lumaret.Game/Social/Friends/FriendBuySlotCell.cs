@@ -5,6 +5,9 @@ public sealed class FriendBuySlotCell : ScrollViewCell
 {
     private readonly SimpleButton button;
 
+    /// <summary>The row's button does what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
+    public void SetData(Action onClick) => button.BindClick(onClick, clearListeners: true);
+
     public FriendBuySlotCell()
     {
         var price = FriendsScreen.buySlotPrice;
@@ -16,7 +19,4 @@ public sealed class FriendBuySlotCell : ScrollViewCell
             .Padded(new Edges(Metrics.Gap, 0)));
         this.Holding(Kit.Layer(button.Height(FriendsScreen.CellHeight - Metrics.SmallGap)).Height(FriendsScreen.CellHeight));
     }
-
-    /// <summary>The row's button does what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
-    public void SetData(Action onClick) => button.BindClick(onClick, clearListeners: true);
 }

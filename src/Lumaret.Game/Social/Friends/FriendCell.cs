@@ -16,45 +16,6 @@ public sealed class FriendCell : ScrollViewCell
     private readonly SimpleTextButton btn_onlyFriendsCanSend;
     private Action? onMessageClicked;
 
-    // The text on the explanation's button.
-    private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
-
-    public FriendCell()
-    {
-        btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendText }.With(new StackGroup()).FitHeight()
-            .Holding(onlyFriendsCanSendText);
-        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
-        this.Holding(
-            Kit.ListRow(
-                throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, countryText, notAvailable, btn_onlyFriendsCanSend).Aligned(Anchor.Left).Flex(),
-                Kit.Layer(messageButton, disabledMessageButton).Size(100),
-                Kit.Layer(playButton, disabledPlayButton).Size(200, Metrics.SmallButtonHeight),
-                removeButton.Height(100))
-            .Height(FriendsScreen.CellHeight));
-    }
-
-    /// <summary>The friend's three-letter country code, blank when they name none.</summary>
-    public LocalizationController CountryText => countryText;
-
-    public IconButton MessageButton => messageButton;
-
-    public IconButton DisabledMessageButton => disabledMessageButton;
-
-    /// <summary>Why no message can go to this friend; shown and hidden in turn by the dimmed message button.</summary>
-    public SimpleTextButton OnlyFriendsCanSendButton => btn_onlyFriendsCanSend;
-
-    public DisableableTextButton PlayButton => playButton;
-
-    public DisableableTextButton DisabledPlayButton => disabledPlayButton;
-
-    public IconButton RemoveButton => removeButton;
-
-    public string UserId { get; private set; } = "";
-
-    /// <summary>Lies over the friend's avatar, and opens their profile.</summary>
-    public SceneNode FriendButton => friendButton;
-
     /// <summary>Available friends who refuse friendly matches count as busy.</summary>
     public static ClientFriendsUserState GetFriendStatus(FriendPlayerData friend) =>
         friend.LastKnownUserState == ClientFriendsUserState.Available && !friend.PublicData.AllowFriendlyMatch
@@ -128,4 +89,43 @@ public sealed class FriendCell : ScrollViewCell
         if (shown)
             notAvailable.SetActive(false);
     }
+
+    // The text on the explanation's button.
+    private readonly LocalizationController onlyFriendsCanSendText = Kit.Text(TextStyle.Note.Left);
+
+    public FriendCell()
+    {
+        btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendText }.With(new StackGroup()).FitHeight()
+            .Holding(onlyFriendsCanSendText);
+        throneRoomCharacterController.Holding(friendButton.Fill().OutsideLayout());
+        this.Holding(
+            Kit.ListRow(
+                throneRoomCharacterController.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, countryText, notAvailable, btn_onlyFriendsCanSend).Aligned(Anchor.Left).Flex(),
+                Kit.Layer(messageButton, disabledMessageButton).Size(100),
+                Kit.Layer(playButton, disabledPlayButton).Size(200, Metrics.SmallButtonHeight),
+                removeButton.Height(100))
+            .Height(FriendsScreen.CellHeight));
+    }
+
+    /// <summary>The friend's three-letter country code, blank when they name none.</summary>
+    public LocalizationController CountryText => countryText;
+
+    public IconButton MessageButton => messageButton;
+
+    public IconButton DisabledMessageButton => disabledMessageButton;
+
+    /// <summary>Why no message can go to this friend; shown and hidden in turn by the dimmed message button.</summary>
+    public SimpleTextButton OnlyFriendsCanSendButton => btn_onlyFriendsCanSend;
+
+    public DisableableTextButton PlayButton => playButton;
+
+    public DisableableTextButton DisabledPlayButton => disabledPlayButton;
+
+    public IconButton RemoveButton => removeButton;
+
+    public string UserId { get; private set; } = "";
+
+    /// <summary>Lies over the friend's avatar, and opens their profile.</summary>
+    public SceneNode FriendButton => friendButton;
 }

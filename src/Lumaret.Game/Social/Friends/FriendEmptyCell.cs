@@ -9,22 +9,6 @@ public sealed class FriendEmptyCell : ScrollViewCell
     private readonly SceneObject content;
     private readonly SimpleButton button;
 
-    public FriendEmptyCell()
-    {
-        button = Kit.Clickable(
-            Kit.ListRow(
-                new Box(Palette.Well, Metrics.SmallRadius).Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap)
-                    .Holding(Kit.Icon("Plus", 72)),
-                Kit.Text(LocalizationKey.FRIENDS_ADD_A_FRIEND, TextStyle.Strong.Quiet.Left).Flex())
-            .Height(FriendsScreen.CellHeight));
-        Animator = new Animator
-        {
-            [addSlot] = new AnimationClip().Scale(button, Curve.Smooth((0, 0.6f), (0.18f, 1.08f), (0.32f, 1))),
-        };
-        content = Kit.Layer(button.With(Animator)).With(new PopIn());
-        this.Holding(content);
-    }
-
     /// <summary>How often this row has shown the arrival of a new slot.</summary>
     public int SlotsAnnounced { get; private set; }
 
@@ -39,5 +23,21 @@ public sealed class FriendEmptyCell : ScrollViewCell
     {
         SlotsAnnounced++;
         Animator.SetTrigger(addSlot);
+    }
+
+    public FriendEmptyCell()
+    {
+        button = Kit.Clickable(
+            Kit.ListRow(
+                new Box(Palette.Well, Metrics.SmallRadius).Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap)
+                    .Holding(Kit.Icon("Plus", 72)),
+                Kit.Text(LocalizationKey.FRIENDS_ADD_A_FRIEND, TextStyle.Strong.Quiet.Left).Flex())
+            .Height(FriendsScreen.CellHeight));
+        Animator = new Animator
+        {
+            [addSlot] = new AnimationClip().Scale(button, Curve.Smooth((0, 0.6f), (0.18f, 1.08f), (0.32f, 1))),
+        };
+        content = Kit.Layer(button.With(Animator)).With(new PopIn());
+        this.Holding(content);
     }
 }

@@ -5,12 +5,12 @@ public sealed class FriendMoreCell : ScrollViewCell
 {
     public readonly DisableableTextButton moreButton;
 
+    /// <summary>The button asks for what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
+    public void SetData(Action onClick) => moreButton.BindClick(onClick, clearListeners: true);
+
     public FriendMoreCell()
     {
         moreButton = Kit.TextButton(ButtonRank.Secondary, LocalizationKey.FRIENDS_MORE, height: Metrics.SmallButtonHeight);
         this.Holding(Kit.Layer(moreButton.Width(420)).Height(FriendsScreen.CellHeight));
     }
-
-    /// <summary>The button asks for what <paramref name="onClick"/> does, and nothing a former fill gave it.</summary>
-    public void SetData(Action onClick) => moreButton.BindClick(onClick, clearListeners: true);
 }

@@ -10,11 +10,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
     public const int MAX_FRIEND_SLOTS = 32;
     public static readonly CurrencyData buySlotPrice = new(5, Currency.Gem);
 
-    public const float CellHeight = 125;
-
-    /// <summary>The most friends asked for in one request.</summary>
-    private const int RefreshBatchSize = 32;
-
     private readonly DisableableTextButton localHeadToHead = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCAL_MULTIPLAYER, "Swords");
     private readonly IconButton optionsButton = Kit.IconButton("Gear", ButtonRank.Secondary).Named(nameof(Screen.SocialOptions));
     private IconButton backButton = null!;
@@ -44,16 +39,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     /// <summary>Two players on this one device.</summary>
     public event Action localHeadToHeadClicked = () => { };
-
-    // The ids of one refresh pass, and how many friends the running presence query covers.
-    private readonly List<string> refreshIds = [];
-    private int queriedFriends;
-
-    public ScrollView ScrollView => scrollView;
-
-    public DisableableTextButton LocalHeadToHeadButton => localHeadToHead;
-
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 
     public float GetCellSize(ScrollView scrollView, int dataIndex) => CellHeight;
 
@@ -166,38 +151,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     public void OnPlayerInfoReceived(PublicPlayerServerData publicData, ClientPlayerInfo playerInfo) => friendUserStateChanged = true;
 
-    protected override void OnStart()
-    {
-        StartFriendsStatusQuery();
-        MorvaneManager.Instance.OnFriendsQueryReceived += OnFriendsQueryReceived;
-        PlayerManager.Instance.FriendDataReceived += OnFriendDataReceived;
-        friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
-        StartRoutine(TryRefreshFriendPublicData());
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !uiRoot.SceneObject.ActiveSelf)
-            return;
-
-        friendUserStateChanged = false;
-        scrollView.ReloadData();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (MorvaneManager.Existing is { } session)
-        {
-            session.ClientAPI.StopFriendsQuery();
-            session.OnFriendsQueryReceived -= OnFriendsQueryReceived;
-        }
-
-        PlayerManager.Existing?.FriendDataReceived -= OnFriendDataReceived;
-
-        base.OnDestroy();
-    }
-
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     // A friend may have come from outside this screen, as by a pasted link; the list shows them and asks where they are.
@@ -243,5 +196,52 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
                 friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = configured);
             yield return friendsRefreshInterval;
         }
+    }
+
+    public const float CellHeight = 125;
+
+    /// <summary>The most friends asked for in one request.</summary>
+    private const int RefreshBatchSize = 32;
+
+    // The ids of one refresh pass, and how many friends the running presence query covers.
+    private readonly List<string> refreshIds = [];
+    private int queriedFriends;
+
+    public ScrollView ScrollView => scrollView;
+
+    public DisableableTextButton LocalHeadToHeadButton => localHeadToHead;
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
+
+    protected override void OnStart()
+    {
+        StartFriendsStatusQuery();
+        MorvaneManager.Instance.OnFriendsQueryReceived += OnFriendsQueryReceived;
+        PlayerManager.Instance.FriendDataReceived += OnFriendDataReceived;
+        friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
+        StartRoutine(TryRefreshFriendPublicData());
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !uiRoot.SceneObject.ActiveSelf)
+            return;
+
+        friendUserStateChanged = false;
+        scrollView.ReloadData();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+        {
+            session.ClientAPI.StopFriendsQuery();
+            session.OnFriendsQueryReceived -= OnFriendsQueryReceived;
+        }
+
+        PlayerManager.Existing?.FriendDataReceived -= OnFriendDataReceived;
+
+        base.OnDestroy();
     }
 }

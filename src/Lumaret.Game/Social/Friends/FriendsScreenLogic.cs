@@ -20,8 +20,6 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
         Profile.TryGenerateDynamicLinkForInvite();
     }
 
-    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     private static void OptionsClicked() => Show(Screen.SocialOptions, ScreenShowMode.HidePrevious);
 
     private static void LocalHeadToHeadClicked() => Show(Screen.MatchLocalPVP, ScreenShowMode.HidePrevious);
@@ -80,4 +78,6 @@ public sealed class FriendsScreenLogic : ScreenLogic<FriendsScreen>
             AnalyticsManager.LogGenericError(exception.Message);
         }
     }
+
+    private static PrivatePlayerServerData Profile => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

@@ -17,6 +17,8 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
         backButton.BindClick(() => BackClicked?.Invoke());
     }
 
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -39,6 +41,4 @@ public sealed class RemoveFriendScreen : ScreenSingleton<RemoveFriendScreen>
             Kit.Row(
                 backButton,
                 removeButton));
-
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 }

@@ -13,18 +13,6 @@ public sealed class IgnoreListEntryController : Component
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
 
-    public IgnoreListEntryController()
-    {
-        profileButton = Kit.Clickable(avatar);
-        this.Holding(Kit.ListRow(
-                profileButton.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, countryText).Aligned(Anchor.Left).Flex(),
-                crossButton)
-            .Height(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
-    }
-
-    public IconButton CrossButton => crossButton;
-
     public void Init(PublicPlayerServerData? playerPublicData, Action<IgnoreListEntryController> onCrossClicked)
     {
         if (playerPublicData is null)
@@ -44,4 +32,16 @@ public sealed class IgnoreListEntryController : Component
         if (PlayerPublicData is { } player)
             ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
     }
+
+    public IgnoreListEntryController()
+    {
+        profileButton = Kit.Clickable(avatar);
+        this.Holding(Kit.ListRow(
+                profileButton.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, countryText).Aligned(Anchor.Left).Flex(),
+                crossButton)
+            .Height(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
+    }
+
+    public IconButton CrossButton => crossButton;
 }

@@ -19,21 +19,6 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     private readonly Func<IgnoreListEntryController> rowTemplate = () => new IgnoreListEntryController();
     private readonly ScrollArea scroll;
 
-    /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
-    private int showing;
-
-    public IgnoreListScreen()
-    {
-        scroll = Kit.Scroll(listContent);
-        infoButton = Kit.IconButton("Info", ButtonRank.Secondary).Also(button => button.IconSprite = sp_info);
-    }
-
-    public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
-
-    public bool IsInfoShown => infoBubble.ActiveSelf;
-
-    public IconButton InfoButton => infoButton;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -89,4 +74,19 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
                 scroll.Flex()),
             infoButton.At(Anchor.TopRight, -Metrics.Gap, -(Metrics.HeaderHeight - Metrics.IconButtonWidth) / 2));
     }
+
+    /// <summary>Counts the showings, so that an answer asked for by an earlier one adds no second row.</summary>
+    private int showing;
+
+    public IgnoreListScreen()
+    {
+        scroll = Kit.Scroll(listContent);
+        infoButton = Kit.IconButton("Info", ButtonRank.Secondary).Also(button => button.IconSprite = sp_info);
+    }
+
+    public IReadOnlyList<IgnoreListEntryController> Rows => ignoreListEntryControllers;
+
+    public bool IsInfoShown => infoBubble.ActiveSelf;
+
+    public IconButton InfoButton => infoButton;
 }

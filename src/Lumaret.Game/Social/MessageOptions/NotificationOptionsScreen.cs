@@ -7,12 +7,6 @@ public sealed class NotificationOptionsScreen : ScreenSingleton<NotificationOpti
     private readonly OptionSwitchRow eventReminders = new("Clock", LocalizationKey.OPTIONS_NOTIFICATIONS_EVENT_REMINDERS);
     private readonly OptionSwitchRow newMessage = new("Mail", LocalizationKey.OPTIONS_NOTIFICATIONS_GET_A_NEW_MESSAGE);
 
-    public OptionSwitchRow EventReminders => eventReminders;
-
-    public OptionSwitchRow NewMessage => newMessage;
-
-    private static PrivatePlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PrivateData;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -28,4 +22,10 @@ public sealed class NotificationOptionsScreen : ScreenSingleton<NotificationOpti
 
     // The key leaves this screen like every other.
     protected override void OnAndroidBackButtonClick() => BackPressed();
+
+    public OptionSwitchRow EventReminders => eventReminders;
+
+    public OptionSwitchRow NewMessage => newMessage;
+
+    private static PrivatePlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PrivateData;
 }

@@ -40,47 +40,12 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     private IconButton backButton = null!;
     private readonly OnlyFriendsCanSendPopup btn_onlyFriendsCanSend = new();
 
-    // The row whose note is open gets room beneath it, so that the note covers no other row.
-    private SendMessageToPlayerController? notedRow;
-
-    // As in the other lists, the bar shows only while the rows do not fit.
-    private readonly Scrollbar? scrollbar;
-
-    public SendMessageScreen()
-    {
-        searchText = searchInputField.Label;
-        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
-        scrollArea = Kit.Scroll(listContent);
-        scrollbar = scrollArea.GetComponentInChildren<Scrollbar>();
-    }
-
-    public TextField SearchInputField => searchInputField;
-
-    /// <summary>The search box shows the cursor now.</summary>
-    public bool ShowsCursor => showCursor;
-
-    public IconButton SearchButton => searchButton;
-
-    public ScrollArea ScrollArea => scrollArea;
-
-    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
-
-    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        searchInputField.Submitted += OnSearchInputSubmitted;
-        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide);
-        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
-        searchInputField.Focus();
-    }
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
         backButton.BindClick(() => BackClicked(), clearListeners: true);
         searchButton.BindClick(OnSearchClicked, clearListeners: true);
+        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide, clearListeners: true);
         scrollArea.Scrolled -= OnScrolled;
         scrollArea.Scrolled += OnScrolled;
         initialize = false;
@@ -197,5 +162,40 @@ public sealed partial class SendMessageScreen : ScreenSingleton<SendMessageScree
     {
         notedRow?.MakeRoomBeneath(0);
         notedRow = null;
+    }
+
+    // The row whose note is open gets room beneath it, so that the note covers no other row.
+    private SendMessageToPlayerController? notedRow;
+
+    // As in the other lists, the bar shows only while the rows do not fit.
+    private readonly Scrollbar? scrollbar;
+
+    public SendMessageScreen()
+    {
+        searchText = searchInputField.Label;
+        searchIcon = searchButton.Icon ?? throw new InvalidOperationException("The search button has no icon.");
+        scrollArea = Kit.Scroll(listContent);
+        scrollbar = scrollArea.GetComponentInChildren<Scrollbar>();
+    }
+
+    public TextField SearchInputField => searchInputField;
+
+    /// <summary>The search box shows the cursor now.</summary>
+    public bool ShowsCursor => showCursor;
+
+    public IconButton SearchButton => searchButton;
+
+    public ScrollArea ScrollArea => scrollArea;
+
+    public OnlyFriendsCanSendPopup InfoPopup => btn_onlyFriendsCanSend;
+
+    public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        searchInputField.Submitted += OnSearchInputSubmitted;
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
+        searchInputField.Focus();
     }
 }

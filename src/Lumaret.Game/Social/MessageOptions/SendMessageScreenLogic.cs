@@ -18,8 +18,6 @@ public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
     /// <summary>The last page received.</summary>
     private FriendPlayerDataSearchResult friendPlayerDataSearchResults = new();
 
-    private readonly PlayerSearchPaging paging = new(Screen.SendMessage, SEARCH_SIZE);
-
     public override void Initialize()
     {
         base.Initialize();
@@ -73,4 +71,6 @@ public sealed class SendMessageScreenLogic : ScreenLogic<SendMessageScreen>
             session.OnFindUsersReceived -= OnFindUsersReceived;
         base.OnDestroy();
     }
+
+    private readonly PlayerSearchPaging paging = new(Screen.SendMessage, SEARCH_SIZE);
 }

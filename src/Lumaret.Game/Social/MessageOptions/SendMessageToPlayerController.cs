@@ -9,11 +9,6 @@ public sealed class SendMessageToPlayerController : Component
 
     public Action<RectTransform, string>? OnlyFriendsCanSendAction { get; private set; }
 
-    private const float MessageButtonSize = 110;
-
-    // From the message button to the row's top and bottom edges.
-    private const float MessageButtonToRowEdge = (FriendsScreen.CellHeight - MessageButtonSize) / 2;
-
     private readonly IconButton messageButton = Kit.IconButton("Mail", ButtonRank.Primary, width: MessageButtonSize);
     private readonly IconButton disabledMessageButton = Kit.IconButton("Mail", ButtonRank.Disabled, width: MessageButtonSize);
 
@@ -23,23 +18,6 @@ public sealed class SendMessageToPlayerController : Component
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left with { Wraps = false });
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Small.Gold.Left);
     private readonly ThroneRoomCharacterController avatar = ThroneRoomCharacterController.Portrait(Metrics.SmallRadius);
-
-    public SendMessageToPlayerController()
-    {
-        this.Holding(
-            Kit.ListRow(
-                avatar.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
-                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
-                Kit.Layer(messageButton, disabledMessageButton,
-                    popupAnchorButton.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
-            .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
-    }
-
-    public IconButton MessageButton => messageButton;
-
-    public string RatingText => ratingText.UiText.Text;
-
-    public IconButton DisabledMessageButton => disabledMessageButton;
 
     public void Init(
         PublicPlayerServerData playerPublicData, bool enabledMessages, Action<SendMessageToPlayerController> onMessageClicked,
@@ -64,9 +42,6 @@ public sealed class SendMessageToPlayerController : Component
         avatar.Set(playerPublicData);
     }
 
-    /// <summary>Grows the row by room beneath its content, for the note that tells of it; 0 takes the room back.</summary>
-    public void MakeRoomBeneath(float room) => this.Height(FriendsScreen.CellHeight + room);
-
     /// <summary>Says why no message can go to this player: their messages are off, or the player's own are; empty when one can.</summary>
     public void DisabledMessageClicked(PublicPlayerServerData? document)
     {
@@ -88,4 +63,29 @@ public sealed class SendMessageToPlayerController : Component
         RankingFilterUtility.GetMostPlayedRanking(info, out _, out var elo);
         ratingText.SetDynamic($"{elo}");
     }
+
+    private const float MessageButtonSize = 110;
+
+    // From the message button to the row's top and bottom edges.
+    private const float MessageButtonToRowEdge = (FriendsScreen.CellHeight - MessageButtonSize) / 2;
+
+    public SendMessageToPlayerController()
+    {
+        this.Holding(
+            Kit.ListRow(
+                avatar.Size(FriendsScreen.CellHeight - 2 * Metrics.SmallGap),
+                Kit.Column(0, nameText, Kit.Row(Metrics.SmallGap, countryText, ratingText).Aligned(Anchor.Left)).Aligned(Anchor.Left).Flex(),
+                Kit.Layer(messageButton, disabledMessageButton,
+                    popupAnchorButton.Fill(new Edges(0, -MessageButtonToRowEdge, 0, -MessageButtonToRowEdge))).Size(MessageButtonSize))
+            .Height(FriendsScreen.CellHeight).DockTop(FriendsScreen.CellHeight)).Height(FriendsScreen.CellHeight);
+    }
+
+    public IconButton MessageButton => messageButton;
+
+    public string RatingText => ratingText.UiText.Text;
+
+    public IconButton DisabledMessageButton => disabledMessageButton;
+
+    /// <summary>Grows the row by room beneath its content, for the note that tells of it; 0 takes the room back.</summary>
+    public void MakeRoomBeneath(float room) => this.Height(FriendsScreen.CellHeight + room);
 }

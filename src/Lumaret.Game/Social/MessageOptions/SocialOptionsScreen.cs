@@ -11,16 +11,6 @@ public sealed class SocialOptionsScreen : ScreenSingleton<SocialOptionsScreen>
         Kit.Icon("Lock", 72), Kit.Text(LocalizationKey.SOCIAL_IGNORE_LIST, TextStyle.Strong.Left).Flex(), Kit.Icon("ArrowRight", 56))
         .Height(OptionSwitchRow.Height));
 
-    public OptionSwitchRow AllowFriendlyMatch => allowFriendlyMatch;
-
-    public OptionSwitchRow FriendInviteOnly => friendInviteOnly;
-
-    public OptionSwitchRow DisableMessages => disableMessages;
-
-    public SimpleButton IgnoreListButton => ignoreListButton;
-
-    private static PublicPlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PublicData;
-
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -45,4 +35,14 @@ public sealed class SocialOptionsScreen : ScreenSingleton<SocialOptionsScreen>
             Kit.Text(LocalizationKey.SOCIAL_MESSAGES, TextStyle.Heading.Gold.Left),
             disableMessages,
             ignoreListButton);
+
+    public OptionSwitchRow AllowFriendlyMatch => allowFriendlyMatch;
+
+    public OptionSwitchRow FriendInviteOnly => friendInviteOnly;
+
+    public OptionSwitchRow DisableMessages => disableMessages;
+
+    public SimpleButton IgnoreListButton => ignoreListButton;
+
+    private static PublicPlayerServerData Player => PlayerManager.Instance.CurrentPlayer.PublicData;
 }

@@ -12,27 +12,6 @@ public sealed class PlayerInfo : Component
 
     public readonly LocalizationController playerRankingText = Kit.Text(TextStyle.Body.Gold.Left with { Wraps = false });
 
-    private const float GlobeSize = 56;
-
-    private readonly SceneNode? countryColumn;
-
-    /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
-    /// <param name="secondLine">What stands under the name.</param>
-    /// <param name="hasCountryCode">Whether the plate has the globe with the player's country code before the name.</param>
-    public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null, bool hasCountryCode = true)
-    {
-        this.throneRoom = throneRoom;
-        if (hasCountryCode)
-        {
-            countryCodeText = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
-            countryColumn = Kit.Column(0, Kit.Icon("World", GlobeSize), countryCodeText).Width(GlobeSize + Metrics.SmallGap);
-        }
-
-        var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
-        this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
-            countryColumn, Kit.Column(0, nameLine, secondLine).Flex());
-    }
-
     public ThroneRoomController? ThroneRoomController => throneRoom;
 
     /// <summary>
@@ -79,4 +58,25 @@ public sealed class PlayerInfo : Component
     }
 
     public void SetRating(int? rating) => playerRankingText.SetDynamic($"{rating}");
+
+    private const float GlobeSize = 56;
+
+    private readonly SceneNode? countryColumn;
+
+    /// <param name="throneRoom">The room that shows this player, wherever the layout has put it.</param>
+    /// <param name="secondLine">What stands under the name.</param>
+    /// <param name="hasCountryCode">Whether the plate has the globe with the player's country code before the name.</param>
+    public PlayerInfo(ThroneRoomController? throneRoom = null, SceneNode? secondLine = null, bool hasCountryCode = true)
+    {
+        this.throneRoom = throneRoom;
+        if (hasCountryCode)
+        {
+            countryCodeText = Kit.Text(TextStyle.Small.Quiet with { Size = 22 }).UiText;
+            countryColumn = Kit.Column(0, Kit.Icon("World", GlobeSize), countryCodeText).Width(GlobeSize + Metrics.SmallGap);
+        }
+
+        var nameLine = Kit.Row(Metrics.SmallGap, playerNameText, playerRankingText).Aligned(Anchor.Left);
+        this.With(new RowGroup { Spacing = Metrics.Gap - Metrics.SmallGap / 2, Alignment = Anchor.Left }).Holding(
+            countryColumn, Kit.Column(0, nameLine, secondLine).Flex());
+    }
 }

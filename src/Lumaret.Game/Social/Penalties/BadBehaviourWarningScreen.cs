@@ -3,6 +3,19 @@ namespace Lumaret.Game.Social.Penalties;
 /// <summary>Tells the player of a warning or a ban, and counts it down.</summary>
 public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehaviourWarningScreen>
 {
+    /// <summary>The penalty notices: four that follow a match, then the same four as shown on request.</summary>
+    public enum PopupTriggerType
+    {
+        AbortBan,
+        AbortWarning,
+        TavernWinGrindBan,
+        TavernWinGrindWarning,
+        AbortBanInfo,
+        AbortWarningInfo,
+        TavernWinGrindBanInfo,
+        TavernWinGrindWarningInfo,
+    }
+
     private readonly LocalizationController warningTitleController = Kit.Text();
     private readonly LocalizationController warningTimeLeftController = Kit.Text(TextStyle.Heading);
     private readonly LocalizationController warningContentController = Kit.Text();

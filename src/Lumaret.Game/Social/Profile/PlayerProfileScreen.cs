@@ -66,8 +66,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private SubState currentSubState = SubState.Undefined;
 
-    public SubState CurrentSubState => currentSubState;
-
     /// <summary>The code of the country shown: "WRL" when the player's own has no entry.</summary>
     public string ThreeLetterCountryCode { get; private set; } = Country.WORLD_THREE_LETTER_CODE;
 
@@ -94,42 +92,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public event Action EditCountryClicked = () => { };
     public event Action SendMessageClicked = () => { };
     public event Action SendMessageDisabledClicked = () => { };
-
-    public const int RatingModeCount = 4;
-
-    /// <summary>The waiting animator's flag for its dark form.</summary>
-    public const string DarkFlag = "dark";
-
-    /// <summary>The longest country name shown whole.</summary>
-    private const int CountryNameLimit = 28;
-
-    /// <summary>The frames the chapters list is given to lay itself out before its scrolling is decided.</summary>
-    private const int ChaptersLayoutFrames = 5;
-
-    /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
-    public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
-        | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
-
-    private const NotificationBadgeGroupFlags QuestGroups = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.NewQuests;
-
-    private const NotificationBadgeGroupFlags CharacterGroups = NotificationBadgeGroupFlags.CollectionSet_cs1
-        | NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs1;
-
-    private const NotificationBadgeGroupFlags ChessboardGroups = NotificationBadgeGroupFlags.CollectionSet_cs2
-        | NotificationBadgeGroupFlags.CollectionItem_cs2 | NotificationBadgeGroupFlags.NewCollectionPage_cs2;
-
-    // Beside the widgets above: the screen's title, the data page's scroll area and the bubble that holds the note's text.
-    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
-    private ScrollArea playerDataScrollRect = null!;
-    private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
-
-    /// <summary>Turns the waiting icon for as long as it is shown.</summary>
-    private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
-
-    /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
-    private bool isNoteToReveal;
-
-    public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
 
     public override void OnShowScreen(object? data)
     {
@@ -431,4 +393,42 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private static void OpenChapter(Screen screen, TriggerSource source, Action retry) =>
         TryShowScreen(screen, ScreenShowMode.HidePrevious, data: null, tryToAutoReconnect: true, retry, source);
+
+    public const int RatingModeCount = 4;
+
+    /// <summary>The waiting animator's flag for its dark form.</summary>
+    public const string DarkFlag = "dark";
+
+    /// <summary>The longest country name shown whole.</summary>
+    private const int CountryNameLimit = 28;
+
+    /// <summary>The frames the chapters list is given to lay itself out before its scrolling is decided.</summary>
+    private const int ChaptersLayoutFrames = 5;
+
+    /// <summary>What the chapters' dots show, and so the dot of the way into the profile.</summary>
+    public const NotificationBadgeGroupFlags ChapterGroups = CharacterGroups | ChessboardGroups | QuestGroups
+        | NotificationBadgeGroupFlags.NewPet | NotificationBadgeGroupFlags.Social;
+
+    private const NotificationBadgeGroupFlags QuestGroups = NotificationBadgeGroupFlags.Quest | NotificationBadgeGroupFlags.NewQuests;
+
+    private const NotificationBadgeGroupFlags CharacterGroups = NotificationBadgeGroupFlags.CollectionSet_cs1
+        | NotificationBadgeGroupFlags.CollectionItem_cs1 | NotificationBadgeGroupFlags.NewCollectionPage_cs1;
+
+    private const NotificationBadgeGroupFlags ChessboardGroups = NotificationBadgeGroupFlags.CollectionSet_cs2
+        | NotificationBadgeGroupFlags.CollectionItem_cs2 | NotificationBadgeGroupFlags.NewCollectionPage_cs2;
+
+    // Beside the widgets above: the screen's title, the data page's scroll area and the bubble that holds the note's text.
+    private readonly LocalizationController title = Kit.Text(TextStyle.Title);
+    private ScrollArea playerDataScrollRect = null!;
+    private readonly InfoBubble onlyFriendsCanSendBubble = new(default, Anchor.Bottom);
+
+    /// <summary>Turns the waiting icon for as long as it is shown.</summary>
+    private Spin waitingForServerDataSpin => waitingForServerDataIcon.GetComponent<Spin>()!;
+
+    /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
+    private bool isNoteToReveal;
+
+    public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
+
+    public SubState CurrentSubState => currentSubState;
 }
