@@ -44,22 +44,6 @@ public sealed class ClientAPI
     internal StatusCallback? statusCallback;
     internal PushTokenCallback? pushTokenCallback;
 
-    // Replies of the server's own that the game also listens to.
-    internal StatusCallback? shortLinkCallback;
-    internal PushMessageCallback? pushMessageCallback;
-    internal ReferredFriendsCallback? referredFriendsCallback;
-    internal DocumentRefusedCallback? documentRefusedCallback;
-
-    private readonly Connection connection;
-    private readonly AccountSession session;
-    private readonly PostedDocuments documents;
-    private readonly FriendsPresence presence;
-    private readonly MatchLink matchLink;
-    private readonly Matchmaking matchmaking;
-
-    /// <summary>What the connection tells of the server's pushes and of its own loss.</summary>
-    internal ILinkListener Listener { get; }
-
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
         // First, so that whatever starting the client logs reaches it already.
@@ -104,12 +88,6 @@ public sealed class ClientAPI
     public void SetMessagePlayerIgnoreCallback(MessagePlayerIgnoreCallback? handler) => messagePlayerIgnoreCallback = handler;
     public void SetStatusCallback(StatusCallback? handler) => statusCallback = handler;
     public void SetPushTokenCallback(PushTokenCallback? handler) => pushTokenCallback = handler;
-    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
-    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
-    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
-
-    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
-    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
 
     /// <summary>The pump, to be called once a frame.</summary>
     public void Update()
@@ -130,38 +108,6 @@ public sealed class ClientAPI
         session.End();
         EmptySlots();
     }
-
-    /// <summary>
-    /// For closing: blocks until every document and request has been answered, or for <paramref name="patience"/> of real time.
-    /// No callback fires, so the replies that arrive meanwhile are lost to the caller.
-    /// </summary>
-    /// <returns>Whether nothing is left to send.</returns>
-    public bool WaitForUnsentPosts(TimeSpan patience)
-    {
-        var registered = connection.Handlers;
-        connection.Handlers = null;
-        try
-        {
-            if (documents.HasUnsent)
-                connection.Connect();
-            var start = Stopwatch.GetTimestamp();
-            while (connection.Link is not null && (documents.HasUnsent || connection.HasPendingRequests)
-                && Stopwatch.GetElapsedTime(start) < patience)
-            {
-                Thread.Sleep(1);
-                connection.Inbox.Drain();
-            }
-
-            return !documents.HasUnsent && !connection.HasPendingRequests;
-        }
-        finally
-        {
-            connection.Handlers = registered;
-        }
-    }
-
-    /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
-    public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
 
     // Accounts and sign-in
 
@@ -505,35 +451,6 @@ public sealed class ClientAPI
 
     public float GetMatchOpponentMoveTime() => GetMatchOpponentMove().time;
 
-    // Invitation links, referrals, shots and held matches
-
-    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
-    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
-        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
-        reply => Handlers?.shortLinkCallback?.Invoke(reply.Status, reply.Text));
-
-    /// <summary>Names the player whose invitation brought this one, who is then handed this one as a friend.</summary>
-    public void NameReferrer(string referrerId) => connection.Request((hub, request) => hub.NameReferrer(request, referrerId), _ => { });
-
-    /// <summary>Asks who came by this player's invitation since the last time; they come to the referred-friends callback.</summary>
-    public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
-    {
-        if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
-            Handlers?.referredFriendsCallback?.Invoke(ids);
-    });
-
-    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
-    public bool CanPostShot() => matchLink.CanPostShot();
-
-    /// <summary>The server cannot store the match's moves just now: the match waits, with both clocks standing, until it can.</summary>
-    public bool IsMatchHeld() => Match?.IsHeld ?? false;
-
-    /// <summary>
-    /// When the update that the game as now shown came with was read off the connection, as a time stamp of the options' clock; 0 when
-    /// there is no match.
-    /// </summary>
-    public long GetMatchArrival() => Match?.GameArrival ?? 0;
-
     // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
     // the slot is empty, before the kind is registered or after destruction.
 
@@ -614,6 +531,91 @@ public sealed class ClientAPI
     internal void OnStatusCallback(ClientStatusCode statusCode, string jsonResponse) => statusCallback?.Invoke(statusCode, jsonResponse);
 
     internal void OnPushTokenCallback(ClientStatusCode statusCode, string jsonResponse) => pushTokenCallback?.Invoke(statusCode, jsonResponse);
+
+    // Invitation links, referrals, shots and held matches
+
+    /// <summary>Asks for a short address of one of the server's invitation links; it comes back as the answer's text.</summary>
+    public void CreateShortLink(string deepLink, string title, string imageUrl, string fallback) => connection.Request(
+        (hub, request) => hub.CreateShortLink(request, new ShortLinkRequest(deepLink, title, imageUrl, fallback)),
+        reply => Handlers?.shortLinkCallback?.Invoke(reply.Status, reply.Text));
+
+    /// <summary>Names the player whose invitation brought this one, who is then handed this one as a friend.</summary>
+    public void NameReferrer(string referrerId) => connection.Request((hub, request) => hub.NameReferrer(request, referrerId), _ => { });
+
+    /// <summary>Asks who came by this player's invitation since the last time; they come to the referred-friends callback.</summary>
+    public void TakeReferredFriends() => connection.Request((hub, request) => hub.TakeReferredFriends(request), reply =>
+    {
+        if (reply.Status == ClientStatusCode.Ok && IdsIn(reply.Text) is { Length: > 0 } ids)
+            Handlers?.referredFriendsCallback?.Invoke(ids);
+    });
+
+    /// <summary>Whether a shot may be posted now and the server will pass it on.</summary>
+    public bool CanPostShot() => matchLink.CanPostShot();
+
+    /// <summary>The server cannot store the match's moves just now: the match waits, with both clocks standing, until it can.</summary>
+    public bool IsMatchHeld() => Match?.IsHeld ?? false;
+
+    /// <summary>
+    /// When the update that the game as now shown came with was read off the connection, as a time stamp of the options' clock; 0 when
+    /// there is no match.
+    /// </summary>
+    public long GetMatchArrival() => Match?.GameArrival ?? 0;
+
+    // Replies of the server's own that the game also listens to.
+    public void SetShortLinkCallback(StatusCallback? handler) => shortLinkCallback = handler;
+    public void SetPushMessageCallback(PushMessageCallback? handler) => pushMessageCallback = handler;
+    public void SetReferredFriendsCallback(ReferredFriendsCallback? handler) => referredFriendsCallback = handler;
+
+    /// <summary>Told of a posted document that the server will not store; it is not sent again unless posted again.</summary>
+    public void SetDocumentRefusedCallback(DocumentRefusedCallback? handler) => documentRefusedCallback = handler;
+
+    /// <summary>
+    /// For closing: blocks until every document and request has been answered, or for <paramref name="patience"/> of real time.
+    /// No callback fires, so the replies that arrive meanwhile are lost to the caller.
+    /// </summary>
+    /// <returns>Whether nothing is left to send.</returns>
+    public bool WaitForUnsentPosts(TimeSpan patience)
+    {
+        var registered = connection.Handlers;
+        connection.Handlers = null;
+        try
+        {
+            if (documents.HasUnsent)
+                connection.Connect();
+            var start = Stopwatch.GetTimestamp();
+            while (connection.Link is not null && (documents.HasUnsent || connection.HasPendingRequests)
+                && Stopwatch.GetElapsedTime(start) < patience)
+            {
+                Thread.Sleep(1);
+                connection.Inbox.Drain();
+            }
+
+            return !documents.HasUnsent && !connection.HasPendingRequests;
+        }
+        finally
+        {
+            connection.Handlers = registered;
+        }
+    }
+
+    /// <summary>Whether the next <see cref="Update"/> has something to deliver.</summary>
+    public bool HasUndeliveredReplies => !connection.Inbox.IsEmpty;
+
+    // The slots of the server's own replies, and the parts that the operations are handed to.
+    internal StatusCallback? shortLinkCallback;
+    internal PushMessageCallback? pushMessageCallback;
+    internal ReferredFriendsCallback? referredFriendsCallback;
+    internal DocumentRefusedCallback? documentRefusedCallback;
+
+    private readonly Connection connection;
+    private readonly AccountSession session;
+    private readonly PostedDocuments documents;
+    private readonly FriendsPresence presence;
+    private readonly MatchLink matchLink;
+    private readonly Matchmaking matchmaking;
+
+    /// <summary>What the connection tells of the server's pushes and of its own loss.</summary>
+    internal ILinkListener Listener { get; }
 
     // The slots that replies reach; none while they are held back.
     private ClientAPI? Handlers => connection.Handlers;

@@ -26,9 +26,6 @@ public sealed partial class LeaderboardManager
             (ExtraTextKey.LEADERBOARD_BUCKET_TOP, 10),
         ];
 
-        // The board's list as last prepared, one slot a board.
-        private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
-
         /// <summary>One board, best first, with the player placed by their current rating.</summary>
         /// <param name="playerLeaderboardPosition">Counted from 1; 0 when the player is not on the board.</param>
         /// <param name="playerLeaderboardRatingBucket">The player's tenth of all players when not on the board, else -1.</param>
@@ -84,6 +81,9 @@ public sealed partial class LeaderboardManager
             DateTime = ServerTimeManager.GetServerDateTimeFromUnixTimestamp(seconds);
             LeaderboardEloData = [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3];
         }
+
+        // The board's list as last prepared, one slot a board.
+        private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
 
         private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
         private const int LeastTopRating = 2700;

@@ -7,13 +7,13 @@ public sealed partial class LeaderboardManager
     {
         [JsonInclude] private readonly List<LeaderboardPlayerData> players = [];
 
-        public int Count => players.Count;
-
         /// <summary>The rows of all entries, in the server's order, gathered once the board is read.</summary>
         public List<LeaderboardPublicPlayerServerData> LeaderboardPlayerData { get; private set; } = [];
 
         /// <summary>The row of the last entry, the player's own; none for an empty board.</summary>
         public LeaderboardPublicPlayerServerData? LocalPlayerData { get; private set; }
+
+        public int Count => players.Count;
 
         void IJsonOnDeserialized.OnDeserialized()
         {

@@ -15,16 +15,6 @@ public sealed partial class LeaderboardManager
     /// <summary>The least number of seconds between two requests.</summary>
     public const int REQUEST_FREQUENCY_CHECK = 60;
 
-    /// <summary>
-    /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
-    /// again as a reply's names are.
-    /// </summary>
-    public static bool LocalDataLoadInProgress
-    {
-        get => localDataLoadInProgress.Value;
-        internal set => localDataLoadInProgress.Value = value;
-    }
-
     /// <summary>Listens for the server's leaderboards; the first refresh may ask for them once the server clock is set.</summary>
     public void Initialize()
     {
@@ -66,6 +56,16 @@ public sealed partial class LeaderboardManager
     }
 
     /// <summary>The document held now, without asking for a newer one.</summary>
+    /// <summary>
+    /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
+    /// again as a reply's names are.
+    /// </summary>
+    public static bool LocalDataLoadInProgress
+    {
+        get => localDataLoadInProgress.Value;
+        internal set => localDataLoadInProgress.Value = value;
+    }
+
     public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
 
     internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)

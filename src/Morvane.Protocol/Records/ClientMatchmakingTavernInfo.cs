@@ -21,9 +21,6 @@ public record struct ClientMatchmakingTavernInfo
     public float maxMatchTime;
     public int matchAdditionTime;
 
-    private const int AnyAmount = -1;
-    private const int AnyAmountOnTheWire = 0xFFFF;
-
     public void Wrap()
     {
         if (wagerCurrencyAmount == AnyAmount)
@@ -39,4 +36,7 @@ public record struct ClientMatchmakingTavernInfo
     public override readonly string ToString() =>
         $"E:{eloValue} W:{wagerCurrencyIndex} $:{wagerCurrencyAmount},{wagerCurrencyRewardAmount} E:{minElo}/{maxElo} " +
         $"T:{minMatchTime}/{maxMatchTime} A:{matchAdditionTime}";
+
+    private const int AnyAmount = -1;
+    private const int AnyAmountOnTheWire = 0xFFFF;
 }

@@ -10,21 +10,24 @@ namespace Morvane.Protocol.Records;
 [JsonConverter(typeof(FixedLayoutConverter<ClientPlayerInfo>))]
 public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
 {
-    public const int MaxCurrencyStateCount = 4;
-    public const int MaxEloCount = 8;
-
     public InlineArray4<ulong> currencyState;
+    public const int MaxCurrencyStateCount = 4;
 
     /// <summary>Rated games played.</summary>
     public InlineArray8<uint> count;
+    public const int MaxEloCount = 8;
     public InlineArray8<ushort> elo;
     public InlineArray8<ushort> maxElo;
 
     /// <summary>The rating of the strongest opponent beaten.</summary>
     public InlineArray8<ushort> bestEloWin;
 
-    /// <summary>The slot of <see cref="currencyState"/> that holds the player's experience points.</summary>
-    public const int XpSlot = 2;
+    /// <summary>A copy of the slots: changing it leaves the record as it was.</summary>
+    public readonly ulong[] CurrencyState => ((ReadOnlySpan<ulong>)currencyState).ToArray();
+    public readonly uint[] Count => ((ReadOnlySpan<uint>)count).ToArray();
+    public readonly ushort[] Elo => ((ReadOnlySpan<ushort>)elo).ToArray();
+    public readonly ushort[] MaxElo => ((ReadOnlySpan<ushort>)maxElo).ToArray();
+    public readonly ushort[] BestEloWin => ((ReadOnlySpan<ushort>)bestEloWin).ToArray();
 
     /// <summary>An array not given reads as all zeros; slots that a shorter array does not reach stay zero.</summary>
     public ClientPlayerInfo(
@@ -41,13 +44,6 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
         Fill<ushort>(this.maxElo, maxElo);
         Fill<ushort>(this.bestEloWin, bestEloWin);
     }
-
-    /// <summary>A copy of the slots: changing it leaves the record as it was.</summary>
-    public readonly ulong[] CurrencyState => ((ReadOnlySpan<ulong>)currencyState).ToArray();
-    public readonly uint[] Count => ((ReadOnlySpan<uint>)count).ToArray();
-    public readonly ushort[] Elo => ((ReadOnlySpan<ushort>)elo).ToArray();
-    public readonly ushort[] MaxElo => ((ReadOnlySpan<ushort>)maxElo).ToArray();
-    public readonly ushort[] BestEloWin => ((ReadOnlySpan<ushort>)bestEloWin).ToArray();
 
     public override readonly string ToString()
     {
@@ -75,6 +71,9 @@ public struct ClientPlayerInfo : IEquatable<ClientPlayerInfo>
         hash.AddBytes(Bytes);
         return hash.ToHashCode();
     }
+
+    /// <summary>The slot of <see cref="currencyState"/> that holds the player's experience points.</summary>
+    public const int XpSlot = 2;
 
     [UnscopedRef] private readonly ReadOnlySpan<byte> Bytes => MemoryMarshal.AsBytes(new ReadOnlySpan<ClientPlayerInfo>(in this));
 

@@ -15,20 +15,6 @@ public sealed class EmojiButton : Component
 
     /// <summary>The emote's item in the collection.</summary>
     private readonly string id;
-    private readonly Image padlock;
-
-    private const float LockSize = 42;
-
-    /// <param name="emojiIndex">The emote's number, from 1.</param>
-    /// <param name="emoji">The emote.</param>
-    public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
-    {
-        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.collectionItemId, emoji.sprite);
-        button = Kit.Clickable(Kit.Layer(
-            new Image(emoji.sprite) { Fit = ImageFit.Contain }.As(out image),
-            Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
-        this.Holding(button);
-    }
 
     public SimpleButton Button => button;
 
@@ -57,5 +43,20 @@ public sealed class EmojiButton : Component
         (image.Sprite, image.IsGreyscale, image.Color) = (disabledSprite, true, Color.White.WithAlpha(disabledOpacity));
         padlock.SetActive(true);
         button.Interactable = false;
+    }
+
+    private readonly Image padlock;
+
+    private const float LockSize = 42;
+
+    /// <param name="emojiIndex">The emote's number, from 1.</param>
+    /// <param name="emoji">The emote.</param>
+    public EmojiButton(int emojiIndex, ThroneRoomEmojiController.EmojiData emoji)
+    {
+        (this.emojiIndex, id, disabledSprite) = (emojiIndex, emoji.collectionItemId, emoji.sprite);
+        button = Kit.Clickable(Kit.Layer(
+            new Image(emoji.sprite) { Fit = ImageFit.Contain }.As(out image),
+            Kit.Icon("Lock", LockSize).At(Anchor.BottomRight).Hidden().As(out padlock)));
+        this.Holding(button);
     }
 }

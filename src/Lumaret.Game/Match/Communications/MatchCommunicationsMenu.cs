@@ -8,28 +8,6 @@ public sealed partial class MatchCommunicationsMenu : Component
     private readonly SceneNode generalOptionsPanel;
     private PublicPlayerServerData? opponentData;
 
-    public MatchCommunicationsMenu()
-    {
-        generalOptionsPanel = Kit.Row(OptionsButton, DrawButton, ResignButton);
-        // The emotes lie over the buttons that open the menu: there a double click would otherwise resign.
-        Sheet = new CommunicationsSheet(matchScoreTracker, generalOptionsPanel, Emotes);
-        this.Holding(Sheet);
-
-        // The score against a friend is all that differs between the kinds of match.
-        visibilities = [new(matchScoreTracker.SceneObject, pvpMatchEnabled: false, friendlyMatchEnabled: true, tavernMatchEnabled: false)];
-    }
-
-    public CommunicationsSheet Sheet { get; }
-
-    public EmoticonCommunicationsMenu Emotes { get; } = new();
-
-    public IconButton OptionsButton { get; } = Kit.IconButton("Gear", width: Metrics.ButtonHeight - Metrics.LipHeight);
-
-    public SimpleTextButton DrawButton { get; } = Kit.SecondaryButton(LocalizationKey.MATCH_DRAW, "Draw");
-
-    /// <summary>Reads the same whether it ends a search, aborts or resigns.</summary>
-    public SimpleTextButton ResignButton { get; } = Kit.DangerButton(LocalizationKey.GENERIC_QUIT, "Flag");
-
     /// <summary>Shows what belongs to the kind of match that the match screen holds; in a friendly match, the score against the friend.</summary>
     public void Refresh(PublicPlayerServerData? opponentData, bool isNewFriendlySession)
     {
@@ -58,6 +36,28 @@ public sealed partial class MatchCommunicationsMenu : Component
         if (Kind == MatchKind.Ranked)
             generalOptionsPanel.SetActive(!gameOver);
     }
+
+    public MatchCommunicationsMenu()
+    {
+        generalOptionsPanel = Kit.Row(OptionsButton, DrawButton, ResignButton);
+        // The emotes lie over the buttons that open the menu: there a double click would otherwise resign.
+        Sheet = new CommunicationsSheet(matchScoreTracker, generalOptionsPanel, Emotes);
+        this.Holding(Sheet);
+
+        // The score against a friend is all that differs between the kinds of match.
+        visibilities = [new(matchScoreTracker.SceneObject, pvpMatchEnabled: false, friendlyMatchEnabled: true, tavernMatchEnabled: false)];
+    }
+
+    public CommunicationsSheet Sheet { get; }
+
+    public EmoticonCommunicationsMenu Emotes { get; } = new();
+
+    public IconButton OptionsButton { get; } = Kit.IconButton("Gear", width: Metrics.ButtonHeight - Metrics.LipHeight);
+
+    public SimpleTextButton DrawButton { get; } = Kit.SecondaryButton(LocalizationKey.MATCH_DRAW, "Draw");
+
+    /// <summary>Reads the same whether it ends a search, aborts or resigns.</summary>
+    public SimpleTextButton ResignButton { get; } = Kit.DangerButton(LocalizationKey.GENERIC_QUIT, "Flag");
 
     private static MatchKind Kind
     {

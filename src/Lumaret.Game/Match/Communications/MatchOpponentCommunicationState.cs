@@ -8,6 +8,29 @@ namespace Lumaret.Game.Match.Communications;
 /// </summary>
 public sealed class MatchOpponentCommunicationState : Component
 {
+    /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
+    public SceneNode CommunicationStateDialogRoot => content;
+
+    /// <summary>The dialog's text.</summary>
+    public LocalizationController CommunicationStateTextController => communicationStateTextController;
+
+    public SimpleTextButton CommunicationStateAcceptButton { get; } =
+        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_ACCEPT, height: Metrics.SmallButtonHeight);
+
+    public SimpleTextButton CommunicationStateDeclineButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Answers yes to what the dialog asks, as the accept button does, where a question is to be confirmed.</summary>
+    public SimpleTextButton CommunicationStateConfirmButton { get; } =
+        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_CONFIRM, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Answers no, as the decline button does.</summary>
+    public SimpleTextButton CommunicationStateCancelButton { get; } =
+        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_CANCEL, height: Metrics.SmallButtonHeight);
+
+    /// <summary>Darkens the opponent's room behind the dialog.</summary>
+    public UIColorizer CommunicationsBackground => communicationsBackgroundColorizer;
+
     private const float OfferOpacity = 0.85f;
     private const float WaitingOpacity = 0.5f;
     private const float OpponentGoneOpacity = 0.8f;
@@ -35,29 +58,6 @@ public sealed class MatchOpponentCommunicationState : Component
         this.Hidden().With(new ScreenCanvasSortingOrderController(AbovePets))
             .Holding(communicationsBackground.With(communicationsBackgroundColorizer), content);
     }
-
-    /// <summary>The box of the dialog: its icon, its text and its buttons.</summary>
-    public SceneNode CommunicationStateDialogRoot => content;
-
-    /// <summary>The dialog's text.</summary>
-    public LocalizationController CommunicationStateTextController => communicationStateTextController;
-
-    public SimpleTextButton CommunicationStateAcceptButton { get; } =
-        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_ACCEPT, height: Metrics.SmallButtonHeight);
-
-    public SimpleTextButton CommunicationStateDeclineButton { get; } =
-        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.MATCH_DECLINE, height: Metrics.SmallButtonHeight);
-
-    /// <summary>Answers yes to what the dialog asks, as the accept button does, where a question is to be confirmed.</summary>
-    public SimpleTextButton CommunicationStateConfirmButton { get; } =
-        Kit.TextButton(ButtonRank.Positive, LocalizationKey.MATCH_CONFIRM, height: Metrics.SmallButtonHeight);
-
-    /// <summary>Answers no, as the decline button does.</summary>
-    public SimpleTextButton CommunicationStateCancelButton { get; } =
-        Kit.TextButton(ButtonRank.Secondary, LocalizationKey.GENERIC_CANCEL, height: Metrics.SmallButtonHeight);
-
-    /// <summary>Darkens the opponent's room behind the dialog.</summary>
-    public UIColorizer CommunicationsBackground => communicationsBackgroundColorizer;
 
     /// <summary>The count of keys in the room's corner, whose tip the notices keep to the left of.</summary>
     public CollectKeysMatchEndController? KeyCounter { get; set; }

@@ -17,19 +17,6 @@ public sealed partial class MatchScoreTracker : Component
 
     public const string SCORE_FRACTION_FORMAT = ",";
 
-    /// <summary>The half points that one game is worth.</summary>
-    public const int Win = 2;
-
-    private const float PortraitSize = 150;
-
-    public MatchScoreTracker() =>
-        this.With(new StackGroup()).Holding(Kit.Well(Kit.Row(
-            playerCharacterController,
-            Scores(playerCurrentSessionScore, playerLifetimeScore),
-            Kit.Icon("Swords", Metrics.IconButtonWidth),
-            Scores(opponentCurrentSessionScore, opponentLifetimeScore),
-            opponentCharacterController)));
-
     public void Set(PublicPlayerServerData opponent, bool isNewScoreSession)
     {
         var current = PlayerManager.Instance.CurrentPlayer;
@@ -68,6 +55,19 @@ public sealed partial class MatchScoreTracker : Component
         var tenths = (score * 5).ToString("0#", CultureInfo.InvariantCulture);
         return tenths.Insert(tenths.Length - 1, SCORE_FRACTION_FORMAT);
     }
+
+    /// <summary>The half points that one game is worth.</summary>
+    public const int Win = 2;
+
+    private const float PortraitSize = 150;
+
+    public MatchScoreTracker() =>
+        this.With(new StackGroup()).Holding(Kit.Well(Kit.Row(
+            playerCharacterController,
+            Scores(playerCurrentSessionScore, playerLifetimeScore),
+            Kit.Icon("Swords", Metrics.IconButtonWidth),
+            Scores(opponentCurrentSessionScore, opponentLifetimeScore),
+            opponentCharacterController)));
 
     private static ThroneRoomCharacterController Portrait() => ThroneRoomCharacterController.Portrait(Metrics.Radius).Size(PortraitSize);
 

@@ -79,62 +79,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         OpponentOffersRematch,
     }
 
-    public enum RematchState
-    {
-        Open,
-
-        /// <summary>By the opponent.</summary>
-        Offered,
-
-        /// <summary>The player has asked for it or accepted it.</summary>
-        Agreed,
-
-        /// <summary>One of the two has left.</summary>
-        Closed,
-    }
-
-    /// <summary>The sentence that tells how a game ended, for each ending that counts; any other ending shows the game as aborted.</summary>
-    public static readonly FrozenDictionary<ClientBoardState, LocalizationKey> endGameStateDescriptions =
-        new Dictionary<ClientBoardState, LocalizationKey>
-        {
-            [ClientBoardState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
-            [ClientBoardState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
-            [ClientBoardState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
-            [ClientBoardState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
-            [ClientBoardState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
-            [ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
-            [ClientBoardState.DRAW_PLAYERS_DECIDED] = LocalizationKey.MATCH_END_STATE_DRAW_PLAYERS_DECIDED,
-            [ClientBoardState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
-            [ClientBoardState.AUTORESIGN] = LocalizationKey.MATCH_END_STATE_AUTORESIGN,
-            [ClientBoardState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
-        }.ToFrozenDictionary();
-
-    public MatchScreen()
-    {
-        RankedPlayfield = new Playfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
-        TavernPlayfield = new TavernPlayfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
-        chessboardRenderer = RankedPlayfield.ChessBoardController.ChessBoardRenderer;
-        tavernChessboardRenderer = TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
-        resignButton = matchCommunicationsMenu.ResignButton;
-        endScreenRematchButton = footerController.RematchButton;
-        rematchPulseController = footerController.RematchPulse;
-        endScreenRematchColorizer =
-            footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
-
-        CollectKeysMatchEndController KeyCounter() => new(endGameStateScreenController);
-    }
-
-    /// <summary>The playfield of ranked and friendly matches.</summary>
-    public Playfield RankedPlayfield { get; }
-
-    public TavernPlayfield TavernPlayfield { get; }
-
-    /// <summary>The playfield of the match in hand.</summary>
-    public PvpPlayfieldBase Playfield => IsTavernMatch ? TavernPlayfield : RankedPlayfield;
-
-    /// <summary>The panel that tells the result, shown once the match has ended.</summary>
-    public EndGameStateScreenController EndGameStateScreen => endGameStateScreenController;
-
     /// <summary>The screen is on the stack, whether a game is being looked for, played or over.</summary>
     public static bool IsInMatch => ScreenManager.Contains(Screen.Match);
 
@@ -157,13 +101,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     /// <summary>The dialog stands over the opponent's room with its accept and decline buttons: the player is to answer.</summary>
     public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown;
-
-    /// <summary>What the dialog over the opponent's room shows.</summary>
-    public CommunicationState ShownCommunicationState => Playfield.OpponentCommunicationState.State;
-
-    private MatchScreenLogic Logic => (MatchScreenLogic)ScreenLogic;
-
-    private static bool HasReplay => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true };
 
     protected override void OnAwake()
     {
@@ -195,19 +132,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             TavernPlayfield.HideBoosterInfoPanelClicked();
         else
             CommunicationsClicked();
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        RefreshCurrencyBar(Logic.Rematch);
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        BindControls();
-        LoadingScreen.SetLoadingScreenVisibility(false);
     }
 
     /// <summary>Starts over with another search.</summary>
@@ -408,6 +332,75 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         AnalyticsManager.SetCurrentScreenName("MatchScreen_EndGameStatusScreen");
     }
 
+    public void OnConnectionLost() => Logic.OnConnectionLost();
+
+    public void TryFindNewOpponentOnReconnect() => Logic.TryFindNewOpponentOnReconnect();
+
+    public void OnMatchInviteDeclined() => Logic.OnMatchInviteDeclined();
+
+    /// <summary>What the dialog over the opponent's room shows.</summary>
+    public CommunicationState ShownCommunicationState => Playfield.OpponentCommunicationState.State;
+
+    public enum RematchState
+    {
+        Open,
+
+        /// <summary>By the opponent.</summary>
+        Offered,
+
+        /// <summary>The player has asked for it or accepted it.</summary>
+        Agreed,
+
+        /// <summary>One of the two has left.</summary>
+        Closed,
+    }
+
+    /// <summary>The sentence that tells how a game ended, for each ending that counts; any other ending shows the game as aborted.</summary>
+    public static readonly FrozenDictionary<ClientBoardState, LocalizationKey> endGameStateDescriptions =
+        new Dictionary<ClientBoardState, LocalizationKey>
+        {
+            [ClientBoardState.CHECK_MATE] = LocalizationKey.MATCH_END_STATE_CHECK_MATE,
+            [ClientBoardState.STALEMATE] = LocalizationKey.MATCH_END_STATE_STALEMATE,
+            [ClientBoardState.DRAW_THREEFOLD_REPETITION] = LocalizationKey.MATCH_END_STATE_DRAW_THREEFOLD_REPETITION,
+            [ClientBoardState.DRAW_NO_PROGRESSION] = LocalizationKey.MATCH_END_STATE_DRAW_NO_PROGRESSION,
+            [ClientBoardState.DRAW_INSUFFICIENT_MATING_MATERIAL] = LocalizationKey.MATCH_END_STATE_DRAW_INSUFFICIENT_MATING_MATERIAL,
+            [ClientBoardState.DRAW_TIME_UP_WINNER_WEAK_FIGURES] = LocalizationKey.MATCH_END_STATE_DRAW_TIME_UP_WINNER_WEAK_FIGURES,
+            [ClientBoardState.DRAW_PLAYERS_DECIDED] = LocalizationKey.MATCH_END_STATE_DRAW_PLAYERS_DECIDED,
+            [ClientBoardState.FORFEIT] = LocalizationKey.MATCH_END_STATE_FORFEIT,
+            [ClientBoardState.AUTORESIGN] = LocalizationKey.MATCH_END_STATE_AUTORESIGN,
+            [ClientBoardState.TIME_UP] = LocalizationKey.MATCH_END_STATE_TIME_UP,
+        }.ToFrozenDictionary();
+
+    public MatchScreen()
+    {
+        RankedPlayfield = new Playfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
+        TavernPlayfield = new TavernPlayfield(MatchCommunicationsMenu.Emotes, footerController.EmojiBubble, KeyCounter());
+        chessboardRenderer = RankedPlayfield.ChessBoardController.ChessBoardRenderer;
+        tavernChessboardRenderer = TavernPlayfield.tavernChessBoardController.tavernChessBoardRenderer;
+        resignButton = matchCommunicationsMenu.ResignButton;
+        endScreenRematchButton = footerController.RematchButton;
+        rematchPulseController = footerController.RematchPulse;
+        endScreenRematchColorizer =
+            footerController.RematchButton.BackgroundColorizer ?? throw new InvalidOperationException("The rematch button has no face.");
+
+        CollectKeysMatchEndController KeyCounter() => new(endGameStateScreenController);
+    }
+
+    /// <summary>The playfield of ranked and friendly matches.</summary>
+    public Playfield RankedPlayfield { get; }
+
+    public TavernPlayfield TavernPlayfield { get; }
+
+    /// <summary>The playfield of the match in hand.</summary>
+    public PvpPlayfieldBase Playfield => IsTavernMatch ? TavernPlayfield : RankedPlayfield;
+
+    /// <summary>The panel that tells the result, shown once the match has ended.</summary>
+    public EndGameStateScreenController EndGameStateScreen => endGameStateScreenController;
+
+    private MatchScreenLogic Logic => (MatchScreenLogic)ScreenLogic;
+
+    private static bool HasReplay => MatchReplayManager.Instance.LastValidMatchReplayData is { IsValid: true };
+
     /// <summary>A game lost to the connection before the player's first move counts as aborted.</summary>
     internal bool IsCounted(ClientBoardState boardState) =>
         boardState != ClientBoardState.AUTORESIGN || ChessBoard.GetNextBoardMoveId() > (Playfield.ChessBoardController.PlayerColor == 'w' ? 0 : 1);
@@ -428,11 +421,18 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     /// <summary>Tells the player that the match waits for the server to store its moves; the lost connection's notice comes first.</summary>
     public void SetHeldState(bool isHeld) => Playfield.HeldNotice.Show(isHeld && !Playfield.PlayerAutoResignOverlay.ActiveSelf);
 
-    public void OnConnectionLost() => Logic.OnConnectionLost();
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        RefreshCurrencyBar(Logic.Rematch);
+    }
 
-    public void TryFindNewOpponentOnReconnect() => Logic.TryFindNewOpponentOnReconnect();
-
-    public void OnMatchInviteDeclined() => Logic.OnMatchInviteDeclined();
+    protected override void OnStart()
+    {
+        base.OnStart();
+        BindControls();
+        LoadingScreen.SetLoadingScreenVisibility(false);
+    }
 
     /// <summary>Shorter interruptions of a connection are not worth telling.</summary>
     private const float SecondsBeforeAutoResignWarning = 5;

@@ -128,18 +128,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>0 for a person.</summary>
     public int OpponentBotLevel => opponentPublicPlayer?.PublicData.BotLevel ?? 0;
 
-    /// <summary>Where the rematch of the game just played stands.</summary>
-    public MatchScreen.RematchState Rematch => Exits.Rematch;
-
-    public MatchScreenLogic()
-    {
-        Search = new MatchSearch(this);
-        Play = new MatchPlay(this);
-        Offers = new OfferDialog(this);
-        Settlement = new MatchSettlement(this);
-        Exits = new MatchExits(this);
-    }
-
     public override void Initialize()
     {
         playfield = this.View.RankedPlayfield;
@@ -307,12 +295,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
             playerEloRankOnMatchStart = PlayerElo;
     }
 
-    /// <summary>A tavern time control, in whole seconds.</summary>
-    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
-
-    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
-    public static void EnterTavern() => MatchSearch.EnterTavern();
-
     /// <summary>Every update of the match, new games and rematches among them.</summary>
     public void OnMatchMessageReceived(bool isNewMatch, ClientBoardState boardState) => Play.OnMatchMessageReceived(isNewMatch, boardState);
 
@@ -345,9 +327,6 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>Pays a wager first where the match has one.</summary>
     public void OnEndScreenRematchClicked() => Exits.OnRematchClicked();
 
-    /// <summary>Asks for the rematch, or accepts the opponent's, once any wager is paid.</summary>
-    public void OnEndScreenRematchClickedCallback() => Exits.AskForRematch();
-
     public void OnEndScreenNewOpponentClicked() => Exits.OnNewOpponentClicked();
 
     public void OnEndScreenBackClicked() => Exits.OnBackClicked();
@@ -363,19 +342,14 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
     /// <summary>The one way to change what the dialog of offers shows.</summary>
     public void SetCommunicationState(MatchScreen.CommunicationState state) => Offers.Show(state);
 
-    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
-    public void OnConnectionLost() => Search.OnConnectionLost();
-
-    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
-    public void TryFindNewOpponentOnReconnect() => Search.OnReconnected();
-
-    public void OnMatchInviteDeclined() => Search.OnMatchInviteDeclined();
-
     /// <summary>
     /// The half-moves after which the draw offer just made lapses: four for an offer by the side to move, three for one made on the
     /// other side's turn, so that either way the other side gets to make two moves.
     /// </summary>
     public int GetMovesCountNeededForDrawAutoDecline() => (IsPlayersTurn ? playerOffersDraw : opponentOffersDraw) ? 4 : 3;
+
+    /// <summary>Asks for the rematch, or accepts the opponent's, once any wager is paid.</summary>
+    public void OnEndScreenRematchClickedCallback() => Exits.AskForRematch();
 
     /// <summary>Settles a game once the player's new record has come or has been given up on.</summary>
     public void OnPlayerStateUpdated(ClientBoardState boardState, ClientPlayerInfoState playerInfoState) =>
@@ -387,6 +361,32 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     /// <summary>From the panel of the result to the footer after the game.</summary>
     public void OnEndScreenContinueClicked() => Settlement.OnContinueClicked();
+
+    /// <summary>Gives up a search. Once matched, the disconnection clocks take over instead.</summary>
+    public void OnConnectionLost() => Search.OnConnectionLost();
+
+    /// <summary>Takes up a search that the connection cut short. An invitation is gone with the connection.</summary>
+    public void TryFindNewOpponentOnReconnect() => Search.OnReconnected();
+
+    public void OnMatchInviteDeclined() => Search.OnMatchInviteDeclined();
+
+    /// <summary>Where the rematch of the game just played stands.</summary>
+    public MatchScreen.RematchState Rematch => Exits.Rematch;
+
+    public MatchScreenLogic()
+    {
+        Search = new MatchSearch(this);
+        Play = new MatchPlay(this);
+        Offers = new OfferDialog(this);
+        Settlement = new MatchSettlement(this);
+        Exits = new MatchExits(this);
+    }
+
+    /// <summary>A tavern time control, in whole seconds.</summary>
+    internal static RemoteConfigData.TimeMode TavernTimeMode(float seconds, int additionTime) => new((int)seconds, additionTime, TavernEloMode);
+
+    /// <summary>As the play screen enters the tavern: a waiting match screen with the lobby over it.</summary>
+    public static void EnterTavern() => MatchSearch.EnterTavern();
 
     internal const string ScreenName = nameof(MatchScreen);
     internal const int TavernEloMode = (int)LeaderboardContent.Tavern;

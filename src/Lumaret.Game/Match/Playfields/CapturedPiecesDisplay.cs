@@ -64,27 +64,6 @@ public sealed class CapturedPiecesDisplay : Component
     /// <summary>Whether the pieces show now.</summary>
     private bool isShowing;
 
-    private const float ButtonSize = 84;
-
-    private bool isForcedHidden;
-
-    public CapturedPiecesDisplay()
-    {
-        var face = Kit.Layer(
-            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
-            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
-        CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
-        CapturedPiecesContent = [PlayerRow, OpponentRow];
-        (PlayerPawns, PlayerKnights, PlayerBishops, PlayerRooks, PlayerQueens) = (PlayerRow.IconsOf(PAWN_CONST), PlayerRow.IconsOf(KNIGHT_CONST),
-            PlayerRow.IconsOf(BISHOP_CONST), PlayerRow.IconsOf(ROOK_CONST), PlayerRow.IconsOf(QUEEN_CONST));
-        (OpponentPawns, OpponentKnights, OpponentBishops, OpponentRooks, OpponentQueens) = (OpponentRow.IconsOf(PAWN_CONST),
-            OpponentRow.IconsOf(KNIGHT_CONST), OpponentRow.IconsOf(BISHOP_CONST), OpponentRow.IconsOf(ROOK_CONST), OpponentRow.IconsOf(QUEEN_CONST));
-        SetSprites();
-        this.Size(ButtonSize).Holding(CapturedPiecesButton);
-        OpponentRow.Holding(NoCapturedPiecesText);
-        HideCapturedPiecesContent();
-    }
-
     /// <summary>One more lost piece of the player's, or of the opponent's. Anything but a piece's letter is ignored.</summary>
     public void PieceCaptured(bool playerPiece, char piece) => Count(playerPiece, piece, 1);
 
@@ -157,18 +136,6 @@ public sealed class CapturedPiecesDisplay : Component
         SetActive(false);
     }
 
-    /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
-    public CapturedPiecesRow PlayerRow { get; } = new();
-
-    /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
-    public CapturedPiecesRow OpponentRow { get; } = new();
-
-    public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
-
-    public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
-
-    private static LocalData LocalData => PlayerManager.Instance.LocalData;
-
     /// <summary>Icon i of a kind shows while the side has lost more than i of it; the note shows while neither side has lost any.</summary>
     private void RefreshPieces()
     {
@@ -183,6 +150,39 @@ public sealed class CapturedPiecesDisplay : Component
         PlayerRow.SetActive(isShown && playerLost > 0);
         OpponentRow.SetActive(isShown && (isEmpty || opponentLost > 0));
     }
+
+    private const float ButtonSize = 84;
+
+    private bool isForcedHidden;
+
+    public CapturedPiecesDisplay()
+    {
+        var face = Kit.Layer(
+            new Box(Palette.Ink, Metrics.SmallRadius) { OutlineColor = Palette.Gold, OutlineWidth = 3 }.With(ButtonBackgroundColorizer),
+            new Image("Board/Captures").Size(ButtonSize - Metrics.Gap).With(ButtonIconColorizer));
+        CapturedPiecesButton = Kit.Clickable(face, Metrics.SmallRadius).Named("Captures");
+        CapturedPiecesContent = [PlayerRow, OpponentRow];
+        (PlayerPawns, PlayerKnights, PlayerBishops, PlayerRooks, PlayerQueens) = (PlayerRow.IconsOf(PAWN_CONST), PlayerRow.IconsOf(KNIGHT_CONST),
+            PlayerRow.IconsOf(BISHOP_CONST), PlayerRow.IconsOf(ROOK_CONST), PlayerRow.IconsOf(QUEEN_CONST));
+        (OpponentPawns, OpponentKnights, OpponentBishops, OpponentRooks, OpponentQueens) = (OpponentRow.IconsOf(PAWN_CONST),
+            OpponentRow.IconsOf(KNIGHT_CONST), OpponentRow.IconsOf(BISHOP_CONST), OpponentRow.IconsOf(ROOK_CONST), OpponentRow.IconsOf(QUEEN_CONST));
+        SetSprites();
+        this.Size(ButtonSize).Holding(CapturedPiecesButton);
+        OpponentRow.Holding(NoCapturedPiecesText);
+        HideCapturedPiecesContent();
+    }
+
+    /// <summary>The player's pieces that the opponent took, shown by the opponent's clock.</summary>
+    public CapturedPiecesRow PlayerRow { get; } = new();
+
+    /// <summary>The opponent's pieces that the player took, shown by the player's clock.</summary>
+    public CapturedPiecesRow OpponentRow { get; } = new();
+
+    public Dictionary<char, int> PlayerPiecesCaptured => playerPiecesCaptured ??= [];
+
+    public Dictionary<char, int> OpponentPiecesCaptured => opponentPiecesCaptured ??= [];
+
+    private static LocalData LocalData => PlayerManager.Instance.LocalData;
 
     private static void ShowLost(Dictionary<char, int> counts, Image[] pawns, Image[] knights, Image[] bishops, Image[] rooks, Image[] queens)
     {

@@ -75,9 +75,6 @@ public sealed partial class RemoteConfigData
     /// <summary>The bots by level; empty until the server names them or the built-in roster is first asked for.</summary>
     public readonly AiBotSettings[] aiBotSettings = [];
 
-    /// <summary>The web shop's root page; empty unless the operator names one.</summary>
-    [JsonInclude] public string WebStoreURL { get; } = "";
-
     /// <summary>A time control.</summary>
     public sealed record TimeMode
     {
@@ -91,13 +88,6 @@ public sealed partial class RemoteConfigData
         public int eloMode;
 
         public ClientMatchGameModeType type;
-
-        public TimeMode()
-        {
-        }
-
-        public TimeMode(int matchTime, int additionTime, int eloMode, ClientMatchGameModeType type = ClientMatchGameModeType.Default) =>
-            (this.matchTime, this.additionTime, this.eloMode, this.type) = (matchTime, additionTime, eloMode, type);
 
         public int MatchTime => matchTime;
 
@@ -145,6 +135,13 @@ public sealed partial class RemoteConfigData
 
         public bool IsEasyTempo => TimeModeType == ClientMatchGameModeType.EasyTempo;
 
+        public TimeMode()
+        {
+        }
+
+        public TimeMode(int matchTime, int additionTime, int eloMode, ClientMatchGameModeType type = ClientMatchGameModeType.Default) =>
+            (this.matchTime, this.additionTime, this.eloMode, this.type) = (matchTime, additionTime, eloMode, type);
+
         private const int SecondsPerMinute = 60;
 
         private static string InSeconds(int seconds) => LocalizationManager.Format(LocalizationKey.TAVERN_TIME_IN_SEC, seconds);
@@ -157,15 +154,15 @@ public sealed partial class RemoteConfigData
 
         public int currencyIndex;
 
+        public int Cost => cost;
+
+        public int CurrencyIndex => currencyIndex;
+
         public QuestRerollCostData()
         {
         }
 
         public QuestRerollCostData(int cost, int currencyIndex) => (this.cost, this.currencyIndex) = (cost, currencyIndex);
-
-        public int Cost => cost;
-
-        public int CurrencyIndex => currencyIndex;
     }
 
     /// <summary>A position in the packed integer settings; the gaps are reserved.</summary>
@@ -283,9 +280,6 @@ public sealed partial class RemoteConfigData
         new(300, 0, 1), new(300, 3, 1), new(600, 0, 2), new(600, 5, 2), new(900, 0, 2),
     ];
 
-    /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
-    public static readonly TimeMode[] defaultOfflineTimeModes = [.. OfflineGameModes];
-
     public QuestRerollCostData[] QuestRerollCosts => questRerollCosts is { Length: > 0 } ? questRerollCosts : DefaultQuestRerollCosts;
 
     public QuestRerollCostData RerollNewSetOfQuestsCost => rerollNewSetOfQuestsCost ?? DefaultRerollNewSetOfQuestsCost;
@@ -322,6 +316,12 @@ public sealed partial class RemoteConfigData
     /// <summary>The page that the operator names; without one, the server's own word on where to get the game.</summary>
     public string GetAppVersionUpdateStoreURL() =>
         androidAppVersionUpdateStoreURL.Length > 0 ? androidAppVersionUpdateStoreURL : WebPages.Download;
+
+    /// <summary>The web shop's root page; empty unless the operator names one.</summary>
+    [JsonInclude] public string WebStoreURL { get; } = "";
+
+    /// <summary>The built-in time controls against the computer, by time-mode index, as the daily challenges read them.</summary>
+    public static readonly TimeMode[] defaultOfflineTimeModes = [.. OfflineGameModes];
 
     private static readonly QuestRerollCostData[] DefaultQuestRerollCosts =
         [new(50, (int)Currency.Coin), new(150, (int)Currency.Coin), new(3, (int)Currency.Gem), new(10, (int)Currency.Gem)];

@@ -55,6 +55,15 @@ public sealed partial class Example : Component
     private static readonly TestMove[] BlackTestMoves =
         TestMoves("e7e5 b8c6 a7a6 g8f6 f8e7 b7b5 d7d6 e8g8 c6b8 b8d7 c8b7 f8e8 e7f8 g7g6 c7c5 c5c4");
 
+    public enum GameState
+    {
+        None,
+        SignIn,
+        Menu,
+        MatchMaking,
+        Match,
+    }
+
     private const int HashMegabytes = 8;
     private const int MaxMoveCount = 4;
     private const double SecondsBetweenPasses = 0.1;
@@ -93,15 +102,6 @@ public sealed partial class Example : Component
         pushToken = inputs.Field("Push token", ConsoleInputs.TestPushToken);
         deviceIdAdd = inputs.Field("Device id suffix");
         this.Holding(view.Also(console => console.AddInputs(inputs.Rows)));
-    }
-
-    public enum GameState
-    {
-        None,
-        SignIn,
-        Menu,
-        MatchMaking,
-        Match,
     }
 
     protected override void OnStart()

@@ -119,9 +119,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>The record is known to count the last match.</summary>
     public bool IsPlayerInfoStateValid { get; set; } = true;
 
-    private readonly AccountAdoption adoption;
-    private readonly AccountSignIn signIn;
-
     // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
     // minute, unless someone asks for them at once.
     // The device's local data is to be written.
@@ -349,15 +346,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
             return PrivateData.languageString.Length > 0;
         }
     }
-
-    public PlayerManager()
-    {
-        adoption = new AccountAdoption(this);
-        signIn = new AccountSignIn(this, adoption);
-    }
-
-    /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
-    public event Action? FriendDataReceived;
 
     private static MorvaneManager Session => MorvaneManager.Instance;
 
@@ -603,8 +591,24 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         return false;
     }
 
-    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
-    public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
+    /// <summary>The keys waiting for this player, newest first; those of screens that are gone are dropped with their callbacks.</summary>
+    internal List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
+    {
+        validInfoReceivedActions.Clear();
+        var keys = onUserInfoReceivedAction.Keys;
+        for (var i = keys.Count - 1; i >= 0; i--)
+        {
+            if (keys[i].UserId != id)
+                continue;
+
+            if (keys[i].IsForAnyScreenOnStack)
+                validInfoReceivedActions.Add(keys[i]);
+            else
+                onUserInfoReceivedAction.RemoveAt(i);
+        }
+
+        return validInfoReceivedActions;
+    }
 
     /// <summary>Enters a new player before the first entry, from the front, that is not more popular; last when all are.</summary>
     internal void InsertSortedCache(PublicPlayerServerDataCache entry)
@@ -625,24 +629,20 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         cachedPublicPlayerDataList.Remove(node);
     }
 
-    /// <summary>The keys waiting for this player, newest first; those of screens that are gone are dropped with their callbacks.</summary>
-    internal List<UserIdAndScreenAction> GetValidInfoReceivedActions(string id)
+    /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
+    public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
+
+    public PlayerManager()
     {
-        validInfoReceivedActions.Clear();
-        var keys = onUserInfoReceivedAction.Keys;
-        for (var i = keys.Count - 1; i >= 0; i--)
-        {
-            if (keys[i].UserId != id)
-                continue;
-
-            if (keys[i].IsForAnyScreenOnStack)
-                validInfoReceivedActions.Add(keys[i]);
-            else
-                onUserInfoReceivedAction.RemoveAt(i);
-        }
-
-        return validInfoReceivedActions;
+        adoption = new AccountAdoption(this);
+        signIn = new AccountSignIn(this, adoption);
     }
+
+    /// <summary>A friend's data arrived, such as those of a friend that a link has just added.</summary>
+    public event Action? FriendDataReceived;
+
+    private readonly AccountAdoption adoption;
+    private readonly AccountSignIn signIn;
 
     /// <summary>The account whose data were last adopted in this run; empty until the first adoption.</summary>
     internal string CurrentPlayerId

@@ -3,17 +3,10 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>The player of this device, with both profile documents.</summary>
 public sealed class PrivatePlayer : PublicPlayer
 {
-    /// <summary>The public document is loaded first, by the base; the private one is made with its defaults only then, and loaded.</summary>
-    public PrivatePlayer()
-    {
-        PrivateData = new();
-        PrivateData.LoadLocalData();
-    }
-
-    public PrivatePlayerServerData PrivateData { get; }
-
     /// <summary>No account's data were adopted on this device yet.</summary>
     public bool IsGuest => PublicData.UserId == PublicPlayerServerData.GUEST_USER_ID;
+
+    public PrivatePlayerServerData PrivateData { get; }
 
     /// <summary>Merges the server copies after a sign-in; false when a newer build wrote them.</summary>
     public bool OnDataReceived(string jsonPlayerPublicData, string jsonPlayerPrivateData, bool isNewAccount)
@@ -60,6 +53,11 @@ public sealed class PrivatePlayer : PublicPlayer
         return true;
     }
 
+    /// <summary>The same save, told as two answers.</summary>
+    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
+    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
+        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
+
     /// <summary>Saves both documents and answers the worse of their outcomes. A guest is never sent to the server.</summary>
     public ServerSaveOutcome SaveData(bool saveToServer)
     {
@@ -72,8 +70,10 @@ public sealed class PrivatePlayer : PublicPlayer
         return publicOutcome > privateOutcome ? publicOutcome : privateOutcome;
     }
 
-    /// <summary>The same save, told as two answers.</summary>
-    /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
-    public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
-        => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
+    /// <summary>The public document is loaded first, by the base; the private one is made with its defaults only then, and loaded.</summary>
+    public PrivatePlayer()
+    {
+        PrivateData = new();
+        PrivateData.LoadLocalData();
+    }
 }

@@ -189,8 +189,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
 
     private string? lastServerSavedJson;
 
-    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
-
     public const bool DEFAULT_MUSIC_ENABLED = true;
 
     public const bool DEFAULT_SOUND_FX_ENABLED = true;
@@ -955,21 +953,6 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public void SaveData(bool saveToServer, out bool hasSavedToServer, out bool canScheduleServerSaveASAP, bool scheduleServerSaveASAP)
         => (hasSavedToServer, canScheduleServerSaveASAP) = SaveData(saveToServer).Answers(scheduleServerSaveASAP);
 
-    public ServerSaveOutcome SaveData(bool saveToServer)
-    {
-        SetBuildVersionCode();
-        HandleDataReworkOnSave();
-        DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
-        adv = BuildVersionCode.AppDataVersion;
-        if (!IsAppDataVersionCompatible)
-            return ServerSaveOutcome.NothingToSend;
-
-        var outcome = WriteChanges(saveToServer);
-        if (outcome == ServerSaveOutcome.Saved)
-            CurrencyXpAmountLastSavedToServer = CurrencyXpAmount;
-        return outcome;
-    }
-
     public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
 
     public override bool HasLocalData() => base.HasLocalData();
@@ -1037,6 +1020,22 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     /// <summary>The experience that the server's copy holds.</summary>
     public int CurrencyXpAmountLastSavedToServer { get; set; }
 
+    /// <summary>The save step itself, answering what became of the server copy.</summary>
+    public ServerSaveOutcome SaveData(bool saveToServer)
+    {
+        SetBuildVersionCode();
+        HandleDataReworkOnSave();
+        DailyChallengeChest.EncodeList(DailyChallengeChests, encodedChests);
+        adv = BuildVersionCode.AppDataVersion;
+        if (!IsAppDataVersionCompatible)
+            return ServerSaveOutcome.NothingToSend;
+
+        var outcome = WriteChanges(saveToServer);
+        if (outcome == ServerSaveOutcome.Saved)
+            CurrencyXpAmountLastSavedToServer = CurrencyXpAmount;
+        return outcome;
+    }
+
     /// <summary>Whether cards wait, asked without making a record.</summary>
     public bool HasPendingItemCards => pendingReward > 0;
 
@@ -1049,6 +1048,8 @@ public sealed partial class PrivatePlayerServerData : PlayerServerData, IJsonOnD
     public override long DataVersion { get => dataVersion; protected set => dataVersion = value; }
 
     protected override PerRun<bool> PreservesServerDataVersion => PreserveServerDataVersionFlag;
+
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     protected override string FileName => LOCAL_DATA_FILE_NAME;
 

@@ -26,12 +26,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "PubPSDB.data";
     public const bool ALLOW_FRIENDLY_MATCH_DEFAULT = true;
     public const string GUEST_USER_ID = "guest";
-    public const string WorldCountryCode = "WRL";
-
-    private const string GuestDocument =
-        """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
-
-    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     public string UserId { get => userId; set => SetProperty(ref userId, value); }
 
@@ -172,6 +166,13 @@ public sealed class PublicPlayerServerData : PlayerServerData
         RecordJson.CopyInto(new PublicPlayerServerData(), this);
         ForgetSavedTexts();
     }
+
+    public const string WorldCountryCode = "WRL";
+
+    private const string GuestDocument =
+        """{"userId":"guest","displayName":"YOU","countryId":"WRL","equippedItems":["i1001","i1002","i1003","i1004","i1005","i1053"]}""";
+
+    private static readonly PerRun<bool> PreserveServerDataVersionFlag = new();
 
     /// <summary>Whether the document itself names a country, the world's flag included.</summary>
     public bool HasCountry => countryId.Length > 0;

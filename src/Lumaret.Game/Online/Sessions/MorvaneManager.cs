@@ -111,20 +111,10 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Raised whatever the status.</summary>
     public event StatusCallback OnMessageStatusCallback = delegate { };
 
-    /// <summary>A deletion failed on the server's side or was cut off, so no answer will come.</summary>
-    public event Action OnDeleteAccountAnswerLost = delegate { };
+    /// <param name="isNewMatch">Another match, or another game of a rematch, than at the last update.</param>
+    public delegate void OnMatchMessageReceivedDelegate(bool isNewMatch, ClientBoardState boardState);
 
-    /// <summary>A message send or an ignore request whose answer was lost with the connection: it is for the sender to try again.</summary>
-    public event Action<Endpoint> OnMessageRequestLost = delegate { };
-
-    /// <summary>The data of a push message that came over the connection.</summary>
-    public event PushMessageCallback OnPushMessageReceived = delegate { };
-
-    /// <summary>Players who came by this player's invitation since the server last said.</summary>
-    public event ReferredFriendsCallback OnReferredFriendsReceived = delegate { };
-
-    /// <summary>A profile document that the server would not store.</summary>
-    public event DocumentRefusedCallback OnDocumentRefused = delegate { };
+    public delegate void OnMatchClientMessageReceivedDelegate(ClientMessage message);
 
     /// <summary>Asks for a guest account; answered by <see cref="OnCreateUserResponse"/>.</summary>
     public void CreateUser(string displayName)
@@ -166,6 +156,18 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Where the device is; the whole world, with the privacy rules applied, until a reply tells.</summary>
     public GeoLocationData GeoLocation => geoLocation ??= new();
 
+    /// <summary>Judges a reply's status, and remembers it as the last one. A refusal shows that the server is there.</summary>
+    public bool HasInternetConnection(ClientStatusCode statusCode)
+    {
+        (lastConnectionCheckStatusCode, hasReceivedAtLeastOneClientStatusCode) = (statusCode, true);
+        var isConnected = Host.Current.Device.IsReachable && statusCode is not (
+            ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout
+            or ClientStatusCode.MatchAlreadyExists);
+        if (isConnected)
+            GameManager.CheckForConnectionOnStart = false;
+        return isConnected;
+    }
+
     /// <summary>The verdict of the last reply; before the first, whether there is a network at all.</summary>
     /// <remarks>Either verdict, once it says connected, leaves nothing to check when the game has started.</remarks>
     public bool HasInternetConnection()
@@ -179,17 +181,12 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         return isReachable;
     }
 
-    /// <summary>Judges a reply's status, and remembers it as the last one. A refusal shows that the server is there.</summary>
-    public bool HasInternetConnection(ClientStatusCode statusCode)
-    {
-        (lastConnectionCheckStatusCode, hasReceivedAtLeastOneClientStatusCode) = (statusCode, true);
-        var isConnected = Host.Current.Device.IsReachable && statusCode is not (
-            ClientStatusCode.NetworkFailed or ClientStatusCode.SSLFailed or ClientStatusCode.Timeout
-            or ClientStatusCode.MatchAlreadyExists);
-        if (isConnected)
-            GameManager.CheckForConnectionOnStart = false;
-        return isConnected;
-    }
+    public bool CanCheckConnection(bool checkForMatchConditions) =>
+        ClientAPI is not null
+        && !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
+        && GameManager.IsInitialized
+        && connectionCheckIntervalTween != null
+        && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
 
     /// <summary>
     /// Asks the server something, outside a match, to see it answer; true when that was the configuration, and then the next
@@ -224,24 +221,6 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         return true;
     }
 
-    public bool CanCheckConnection(bool checkForMatchConditions) =>
-        ClientAPI is not null
-        && !(checkForMatchConditions && IsAtOnlineBoard && !MatchScreen.Instance.IsOnEndGameScreen)
-        && GameManager.IsInitialized
-        && connectionCheckIntervalTween != null
-        && !(GameManager.Instance.IsOfflineMode || MatchOfflineScreen.IsInMatch || MatchTowerPuzzleScreen.IsInMatch || MatchABCPuzzleScreen.IsInMatch);
-
-    /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
-    public bool CanWriteToServer() =>
-        GameManager.IsInitialized && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok)
-        && !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning);
-
-    public void CheckAndHandleLastInternetConnectionStatus()
-    {
-        if (!HasInternetConnection())
-            OnConnectionLost(null);
-    }
-
     /// <summary>Tells the player of a lost connection, unless they are playing without one.</summary>
     public void OnConnectionLost(Action? onTryAgain)
     {
@@ -272,7 +251,16 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         }
     }
 
-    public bool IsSignedIn => ClientAPI.GetSignInState() == ClientSignInState.SignedIn;
+    public void CheckAndHandleLastInternetConnectionStatus()
+    {
+        if (!HasInternetConnection())
+            OnConnectionLost(null);
+    }
+
+    /// <summary>Whether the profile may be posted: the player is signed in, and no other device owns the account's save.</summary>
+    public bool CanWriteToServer() =>
+        GameManager.IsInitialized && !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning)
+        && IsSignedIn && (Device.DeviceID.Length == 0 || ClientAPI.GetDeviceState() == ClientDeviceState.Ok);
 
     protected override void OnAwake()
     {
@@ -287,18 +275,35 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         ClientAPI.UpdateConfiguration();
     }
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        if (connectionCheckIntervalTween == null)
-            StartConnectionChecks();
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
         ClientAPI.Update();
         UpdateConnectionCheck();
+    }
+
+    public bool IsSignedIn => ClientAPI.GetSignInState() == ClientSignInState.SignedIn;
+
+    /// <summary>A deletion failed on the server's side or was cut off, so no answer will come.</summary>
+    public event Action OnDeleteAccountAnswerLost = delegate { };
+
+    /// <summary>A message send or an ignore request whose answer was lost with the connection: it is for the sender to try again.</summary>
+    public event Action<Endpoint> OnMessageRequestLost = delegate { };
+
+    /// <summary>The data of a push message that came over the connection.</summary>
+    public event PushMessageCallback OnPushMessageReceived = delegate { };
+
+    /// <summary>Players who came by this player's invitation since the server last said.</summary>
+    public event ReferredFriendsCallback OnReferredFriendsReceived = delegate { };
+
+    /// <summary>A profile document that the server would not store.</summary>
+    public event DocumentRefusedCallback OnDocumentRefused = delegate { };
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (connectionCheckIntervalTween == null)
+            StartConnectionChecks();
     }
 
     protected override void OnPause() => (isPaused, pausedDateTime) = (true, Time.AwakeUtcNow);
@@ -621,11 +626,6 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
             AnalyticsManager.LogConnectionSpeed(null, rttAccumulator / rttAccumulatorCount);
         isTrackingRTT = false;
     }
-
-    /// <param name="isNewMatch">Another match, or another game of a rematch, than at the last update.</param>
-    public delegate void OnMatchMessageReceivedDelegate(bool isNewMatch, ClientBoardState boardState);
-
-    public delegate void OnMatchClientMessageReceivedDelegate(ClientMessage message);
 
     /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
     public sealed class GeoLocationData

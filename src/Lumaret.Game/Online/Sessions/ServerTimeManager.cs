@@ -30,13 +30,6 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 
     public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
-        MorvaneManager.Instance.OnMatchMessageReceived += OnMatchMessageReceived;
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -54,6 +47,13 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         }
 
         TryStartStoredDay(now.Date);
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
+        MorvaneManager.Instance.OnMatchMessageReceived += OnMatchMessageReceived;
     }
 
     protected override void OnDestroy()
