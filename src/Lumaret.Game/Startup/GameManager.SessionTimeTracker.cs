@@ -13,8 +13,8 @@ public sealed partial class GameManager
         /// <summary>The minutes of play between two milestones.</summary>
         public const float PLAYTIME_EVENT_INTERVAL = 5;
 
-        private DateTime sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
-        private float playtimeEventTimer = PlaytimeEventSeconds;
+        private DateTime sessionStartTime;
+        private float playtimeEventTimer;
 
         /// <summary>Starts with an empty handler, so raising it never fails.</summary>
         public event Action NewSessionStarted = delegate { };
@@ -59,15 +59,6 @@ public sealed partial class GameManager
             }
         }
 
-        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
-        public SessionTimeTracker()
-        {
-            if (Device.SessionStartDateTimeTicksUTC == 0)
-                OnNewSessionStarted();
-            else
-                CheckForNewSession();
-        }
-
         internal void OnApplicationPause(bool isPaused)
         {
             // The local data is made with the player manager, so it is there whenever the manager is.
@@ -78,6 +69,20 @@ public sealed partial class GameManager
                 Device.SetSessionDataOnAppPaused();
             else
                 CheckForNewSession();
+        }
+
+        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
+        public SessionTimeTracker()
+        {
+            if (Device.SessionStartDateTimeTicksUTC == 0)
+            {
+                OnNewSessionStarted();
+                return;
+            }
+
+            playtimeEventTimer = PlaytimeEventSeconds;
+            sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
+            CheckForNewSession();
         }
 
         private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;

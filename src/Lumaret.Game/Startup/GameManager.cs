@@ -88,8 +88,8 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
             MorvaneManager.Instance.CheckAndHandleLastInternetConnectionStatus();
         }
 
-        (var started, StartedHandlers.Value) = (StartedHandlers.Value, null);
-        started?.Invoke();
+        StartedHandlers.Value?.Invoke();
+        StartedHandlers.Value = null;
         LogInstallInfo();
     }
 
@@ -99,15 +99,15 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
         SessionTracker.UpdatePlaytime();
     }
 
+    protected override void OnPause() => SessionTracker.OnApplicationPause(isPaused: true);
+
+    protected override void OnResume() => SessionTracker.OnApplicationPause(isPaused: false);
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
         Host.Current.Device.KeepsDisplayAwake = false;
     }
-
-    protected override void OnPause() => SessionTracker.OnApplicationPause(isPaused: true);
-
-    protected override void OnResume() => SessionTracker.OnApplicationPause(isPaused: false);
 
     private static readonly PerRun<bool> Initialized = new();
     private static readonly PerRun<bool> ConnectionCheckPending = new();
