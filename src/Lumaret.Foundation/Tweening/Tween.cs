@@ -7,37 +7,6 @@ namespace Lumaret.Foundation.Tweening;
 /// </remarks>
 public abstract partial class Tween
 {
-    /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
-    public delegate bool TweenUpdate(Component target, Tween tween);
-
-    public delegate Tween TweenInstanceCreator();
-
-    /// <summary>The value between two others at a progress, which may lie outside 0 to 1.</summary>
-    public delegate T LerpFunction<T>(T from, T to, float progress);
-
-    public enum TweenState
-    {
-        Playing,
-        Paused,
-        Stopped,
-    }
-
-    public enum TimeMode
-    {
-        Scaled,
-        Unscaled,
-    }
-
-    /// <summary>What stopping does, also when the target is destroyed or deactivated.</summary>
-    public enum TweenStopMode
-    {
-        /// <summary>The end value is applied and the end callback fires, so a delay runs early.</summary>
-        FastForwardToEnd,
-
-        /// <summary>The value stays where it is and a delay is dropped.</summary>
-        DoNothing,
-    }
-
     public TweenState State { get; private set; } = TweenState.Stopped;
 
     private float duration;
@@ -219,6 +188,41 @@ public abstract partial class Tween
         propertyDescriptor[property] as PropertyDescriptor<P>
         ?? throw new InvalidCastException($"The property {property} does not take a {typeof(P).Name}.");
 
+    private protected void IncrementProgress()
+    {
+        if (State != TweenState.Playing)
+            return;
+
+        if (Progress >= 1)
+        {
+            Stop(applyToChain: false);
+            return;
+        }
+
+        var elapsed = timeMode == TimeMode.Unscaled ? Time.UnscaledDelta : Time.Delta;
+        Progress = duration > 0 ? Math.Min(1, Progress + elapsed / duration) : 1;
+    }
+
+    /// <summary>
+    /// Ends this use of the object: its handler leaves the manager's list and goes back to its own pool, its settings return to their
+    /// defaults, and it goes on the stack of its signature type, unless <paramref name="recycle"/> is off. While the game quits, and
+    /// the manager and the pools with it, nothing happens.
+    /// </summary>
+    private void PutToPool(bool recycle = true)
+    {
+        if (TweenManager.Existing is not { } manager)
+            return;
+
+        use++;
+        IsActive = false;
+        manager.OnTweenPutToPool(this);
+        TweenUpdateHandler = null;
+        TweenChain = null;
+        ResetSettings();
+        if (recycle && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
+            stack.Push(this);
+    }
+
     // Counts the uses of this object, so that a stop can tell when one of its callbacks has recycled it.
     private int use;
 
@@ -242,21 +246,6 @@ public abstract partial class Tween
         ApplyProgress();
         if (use == currentUse)
             IncrementProgress();
-    }
-
-    private protected void IncrementProgress()
-    {
-        if (State != TweenState.Playing)
-            return;
-
-        if (Progress >= 1)
-        {
-            Stop(applyToChain: false);
-            return;
-        }
-
-        var elapsed = timeMode == TimeMode.Unscaled ? Time.UnscaledDelta : Time.Delta;
-        Progress = duration > 0 ? Math.Min(1, Progress + elapsed / duration) : 1;
     }
 
     internal void StopForLostTarget() => Stop(applyToChain: true, isUnannounced: stopMode == TweenStopMode.DoNothing);
@@ -313,25 +302,36 @@ public abstract partial class Tween
         }
     }
 
-    /// <summary>
-    /// Ends this use of the object: its handler leaves the manager's list and goes back to its own pool, its settings return to their
-    /// defaults, and it goes on the stack of its signature type, unless <paramref name="recycle"/> is off. While the game quits, and
-    /// the manager and the pools with it, nothing happens.
-    /// </summary>
-    private void PutToPool(bool recycle = true)
-    {
-        if (TweenManager.Existing is not { } manager)
-            return;
+    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
 
-        use++;
-        IsActive = false;
-        manager.OnTweenPutToPool(this);
-        TweenUpdateHandler = null;
-        TweenChain = null;
-        ResetSettings();
-        if (recycle && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
-            stack.Push(this);
+    /// <summary>Runs whenever the value is applied. Answers true when it applied the value itself.</summary>
+    public delegate bool TweenUpdate(Component target, Tween tween);
+
+    public delegate Tween TweenInstanceCreator();
+
+    /// <summary>The value between two others at a progress, which may lie outside 0 to 1.</summary>
+    public delegate T LerpFunction<T>(T from, T to, float progress);
+
+    public enum TweenState
+    {
+        Playing,
+        Paused,
+        Stopped,
     }
 
-    private static readonly Easing.EasingFunction LinearEase = Easing.Function(Easing.Ease.Linear);
+    public enum TimeMode
+    {
+        Scaled,
+        Unscaled,
+    }
+
+    /// <summary>What stopping does, also when the target is destroyed or deactivated.</summary>
+    public enum TweenStopMode
+    {
+        /// <summary>The end value is applied and the end callback fires, so a delay runs early.</summary>
+        FastForwardToEnd,
+
+        /// <summary>The value stays where it is and a delay is dropped.</summary>
+        DoNothing,
+    }
 }

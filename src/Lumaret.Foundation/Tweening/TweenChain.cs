@@ -14,27 +14,12 @@ public sealed partial class TweenChain(Component target)
     private Tween? running;
     private int? stepIndex;
 
-    public TweenChain Append<T>(Tween.Property property, T from, T to, float duration)
-        where T : struct
-    {
-        var step = TweenParameter.Take<TweenParameter<T>>(TweenParameter.TweenParameterType.Generic);
-        (step.Property, step.From, step.To, step.Duration) = (property, from, to, duration);
-        return Append(step);
-    }
+    public TweenChain AppendDelay(float duration) => Append(Tween.Property.Delay, 0f, duration, duration);
 
-    public TweenChain AppendTo<T>(Tween.Property property, T to, float duration)
-        where T : struct
+    public TweenChain AppendEvent(Action action, float delay = 0)
     {
-        var step = TweenParameter.Take<TweenParameterTo<T>>(TweenParameter.TweenParameterType.MoveTo);
-        (step.Property, step.To, step.Duration) = (property, to, duration);
-        return Append(step);
-    }
-
-    public TweenChain AppendMove<T>(Tween.Property property, T move, float duration)
-        where T : struct
-    {
-        var step = TweenParameter.Take<TweenParameterRelativeMove<T>>(TweenParameter.TweenParameterType.RelativeMove);
-        (step.Property, step.Move, step.Duration) = (property, move, duration);
+        var step = TweenParameter.Take<TweenParameterEvent>(TweenParameter.TweenParameterType.Event);
+        (step.Action, step.Delay) = (action, delay);
         return Append(step);
     }
 
@@ -46,38 +31,10 @@ public sealed partial class TweenChain(Component target)
         return Append(step);
     }
 
-    public TweenChain AppendDelay(float duration) => Append(Tween.Property.Delay, 0f, duration, duration);
-
-    public TweenChain AppendEvent(Action action, float delay = 0)
-    {
-        var step = TweenParameter.Take<TweenParameterEvent>(TweenParameter.TweenParameterType.Event);
-        (step.Action, step.Delay) = (action, delay);
-        return Append(step);
-    }
-
     /// <summary>Sets the ease of the step added last.</summary>
     public TweenChain SetTweenEase(Easing.Ease ease)
     {
         steps[^1].Ease = ease;
-        return this;
-    }
-
-    public TweenChain Set(Tween.TimeMode mode)
-    {
-        timeMode = mode;
-        return this;
-    }
-
-    public TweenChain Set(Tween.TweenStopMode mode)
-    {
-        stopMode = mode;
-        return this;
-    }
-
-    /// <summary>Sets what runs after the last step, unless the chain plays in reverse.</summary>
-    public TweenChain OnEnd(Action? callback)
-    {
-        onEnd = callback;
         return this;
     }
 
@@ -117,17 +74,6 @@ public sealed partial class TweenChain(Component target)
         stopped?.Stop(applyToChain: false);
     }
 
-    /// <summary>Drops the running step without a callback, and gives every step back to be reused: the chain is done with.</summary>
-    public void Discard()
-    {
-        running?.ForceStop();
-        running = null;
-        State = Tween.TweenState.Stopped;
-        foreach (var step in steps)
-            step.ReturnToPool();
-        steps.Clear();
-    }
-
     public void Reverse()
     {
         isReversed = !isReversed;
@@ -150,6 +96,60 @@ public sealed partial class TweenChain(Component target)
         // A step that is stopped already is in its end callback, which goes on to the next step by itself.
         while (running is { State: not Tween.TweenState.Stopped } tween)
             tween.Set(Tween.TweenStopMode.FastForwardToEnd).Stop(applyToChain: false);
+    }
+
+    /// <summary>Drops the running step without a callback, and gives every step back to be reused: the chain is done with.</summary>
+    public void Discard()
+    {
+        running?.ForceStop();
+        running = null;
+        State = Tween.TweenState.Stopped;
+        foreach (var step in steps)
+            step.ReturnToPool();
+        steps.Clear();
+    }
+
+    public TweenChain Append<T>(Tween.Property property, T from, T to, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameter<T>>(TweenParameter.TweenParameterType.Generic);
+        (step.Property, step.From, step.To, step.Duration) = (property, from, to, duration);
+        return Append(step);
+    }
+
+    public TweenChain AppendTo<T>(Tween.Property property, T to, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameterTo<T>>(TweenParameter.TweenParameterType.MoveTo);
+        (step.Property, step.To, step.Duration) = (property, to, duration);
+        return Append(step);
+    }
+
+    public TweenChain AppendMove<T>(Tween.Property property, T move, float duration)
+        where T : struct
+    {
+        var step = TweenParameter.Take<TweenParameterRelativeMove<T>>(TweenParameter.TweenParameterType.RelativeMove);
+        (step.Property, step.Move, step.Duration) = (property, move, duration);
+        return Append(step);
+    }
+
+    public TweenChain Set(Tween.TimeMode mode)
+    {
+        timeMode = mode;
+        return this;
+    }
+
+    public TweenChain Set(Tween.TweenStopMode mode)
+    {
+        stopMode = mode;
+        return this;
+    }
+
+    /// <summary>Sets what runs after the last step, unless the chain plays in reverse.</summary>
+    public TweenChain OnEnd(Action? callback)
+    {
+        onEnd = callback;
+        return this;
     }
 
     private TweenChain Append(TweenParameter step)

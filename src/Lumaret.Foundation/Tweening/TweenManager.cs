@@ -75,8 +75,8 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
 
         if (next == handler.Node)
             next = next.Next;
-        tweenHandlers.Remove(handler.Node);
         handler.Disable();
+        tweenHandlers.Remove(handler.Node);
     }
 
     /// <summary>Whether the handler joined the list during the walk that runs now.</summary>
@@ -122,8 +122,8 @@ public sealed class TweenManager : PersistentSingleton<TweenManager>
         {
             if (handler.Update() && handler.Node.List == tweenHandlers)
             {
-                tweenHandlers.Remove(handler.Node);
                 handler.Disable();
+                tweenHandlers.Remove(handler.Node);
             }
         }
         catch (Exception exception) when (Host.Current.Survives(exception, handler))

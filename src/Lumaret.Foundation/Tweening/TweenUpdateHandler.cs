@@ -6,18 +6,6 @@ namespace Lumaret.Foundation.Tweening;
 /// </summary>
 public abstract class TweenUpdateHandler
 {
-    public enum HandlerType
-    {
-        /// <summary>Writes the value to a property of the target.</summary>
-        Property,
-
-        /// <summary>Writes nothing: the tween is a delay.</summary>
-        Event,
-
-        /// <summary>Turns the target by the value, in degrees.</summary>
-        Rotation,
-    }
-
     /// <summary>Advances the tween, or ends it when its target is gone. True when the tween has ended and this can leave the list.</summary>
     public abstract bool Update();
 
@@ -36,4 +24,16 @@ public abstract class TweenUpdateHandler
 
     /// <summary>The manager's walk during which it was listed, if any.</summary>
     internal long CreatedInWalk { get; set; }
+
+    public enum HandlerType
+    {
+        /// <summary>Writes the value to a property of the target.</summary>
+        Property,
+
+        /// <summary>Writes nothing: the tween is a delay.</summary>
+        Event,
+
+        /// <summary>Turns the target by the value, in degrees.</summary>
+        Rotation,
+    }
 }
