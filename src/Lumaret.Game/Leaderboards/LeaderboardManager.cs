@@ -55,7 +55,6 @@ public sealed partial class LeaderboardManager
         return leaderboardData;
     }
 
-    /// <summary>The document held now, without asking for a newer one.</summary>
     /// <summary>
     /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
     /// again as a reply's names are.
@@ -66,6 +65,7 @@ public sealed partial class LeaderboardManager
         internal set => localDataLoadInProgress.Value = value;
     }
 
+    /// <summary>The document held now, without asking for a newer one.</summary>
     public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
 
     internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)

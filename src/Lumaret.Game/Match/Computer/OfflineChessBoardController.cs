@@ -212,6 +212,7 @@ public sealed class OfflineChessBoardController : ChessBoardController
         ForgetCalculations();
         StopAllVFX();
         ResetPremoveCache();
+        ChessBoardRenderer.ClearBoard();
         ResetBoard(CustomStartingFen);
         Playfield.PauseTimers();
 

@@ -71,6 +71,7 @@ internal sealed class AccountAdoption(PlayerManager players)
         LocalData.RefreshSessionID();
         PublicData.UserId = Client.GetUserId();
         PublicData.DisplayName = Client.GetDisplayName();
+        players.CurrentPlayerId = Client.GetUserId();
         players.TrySetCrashReporterUserId();
         if (AdManager.IsInitialized)
             AdManager.Existing?.AttributionManager?.TrySetUserId(PublicData.UserId);

@@ -190,7 +190,7 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         // An account without a profile on the server is new, even if the game was stopped before it could note that.
         var isNewAccount = CurrentPlayer.IsGuest && (LocalData.LastPlayerData.IsNewAccount || !PlayerServerData.IsDocument(privateJson));
         if (CurrentPlayer.OnDataReceived(publicJson, privateJson, isNewAccount))
-            Adopt(isNewAccount, hasSwitched: false);
+            adoption.Adopt(isNewAccount, hasSwitched: false);
     }
 
     private void SwitchAccount(string publicJson, string privateJson)
@@ -203,14 +203,9 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         }
 
         players.InitializeDefaultData();
-        Adopt(isNewAccount: false, hasSwitched: true);
+        adoption.Adopt(isNewAccount: false, hasSwitched: true);
     }
 
-    private void Adopt(bool isNewAccount, bool hasSwitched)
-    {
-        players.CurrentPlayerId = Client.GetUserId();
-        adoption.Adopt(isNewAccount, hasSwitched);
-    }
 
     /// <summary>The same account again: there is nothing to merge, unless another device has written meanwhile.</summary>
     private void ContinueAccount(string publicJson, string privateJson)

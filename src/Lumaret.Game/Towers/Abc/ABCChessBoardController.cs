@@ -195,6 +195,9 @@ public sealed class ABCChessBoardController : ChessBoardController
         StartPlayerTurn();
     }
 
+    /// <summary>Whether the player is to move; the board hears the pointer only then.</summary>
+    public new bool IsPlayerTurn() => base.IsPlayerTurn();
+
     public bool CanCalculateHint() => !isHintShowing;
 
     /// <summary>The hint booster: up to three good moves as arrows.</summary>

@@ -428,16 +428,22 @@ public sealed partial class ABCPlayfield : Component
             areArrowsOnTheScreen = false;
         };
         Boosters.Ready();
-        // Only a Booster level names its tower over the board; an ABC level has its number there alone.
-        boosterTowerName.SetActive(IsBooster);
-        ShowPlayingAs();
+        boosterTowerName.SetActive(false);
         hintButton.SetActive(!IsBooster);
         hintButton.Interactable = !IsBooster;
         boosterButtonPanel.SetActive(IsBooster);
+
+        // Only a Booster level names its tower over the board; an ABC level has its number there alone.
         if (IsBooster)
+        {
+            boosterTowerName.SetActive(true);
+            ShowPlayingAs();
             Boosters.TakeFlights();
+        }
         else
+        {
             CurrencyManager.Instance.HintEndRectTransform = hintsFlyDestination.Transform;
+        }
     }
 
     protected override void OnUpdate()
@@ -695,14 +701,12 @@ public sealed partial class ABCPlayfield : Component
                 Run.Withdraw();
         }
 
-        var offers = Run.IsShort;
-        if (wasOffering && !offers)
+        if (wasOffering && !Run.IsShort)
             SetCurrencyPaneShown(false);
 
-        endPanel.ShowLevelEnd(Run.State, state, board.ActiveColor, ChessBoardController.PlayerColor, MovesTimePrices[MovesBoughtAmount]);
-        if (offers)
-            SetCurrencyPaneShown(true);
-
+        endPanel.ShowLevelEnd(
+            Run.State, state, board.ActiveColor, ChessBoardController.PlayerColor, MovesTimePrices[MovesBoughtAmount],
+            () => SetCurrencyPaneShown(true));
         SetCurrentScreenName("ABCPuzzleScreen_EndGameStatus");
     }
 
@@ -732,8 +736,8 @@ public sealed partial class ABCPlayfield : Component
             RefreshCountdown();
         }
 
-        HideEndPanel(forced: false);
         ChessBoardController.ResumeGame();
+        HideEndPanel(forced: false);
     }
 
     /// <summary>A forced hide keeps the level's end started, so that the panel does not come back for this game over.</summary>

@@ -22,21 +22,24 @@ public sealed class LevelEndPanel
     /// A level's end. A won level has its title alone; a lost one says why, and where moves or time ran out with the board still open,
     /// sells them at the price given.
     /// </summary>
-    public void ShowLevelEnd(LevelState outcome, ChessBoard.MatchState boardState, char activeColor, char playerColor, int price)
+    /// <param name="onBuyPanelShown">Runs once the offer of moves or time is on the panel.</param>
+    public void ShowLevelEnd(
+        LevelState outcome, ChessBoard.MatchState boardState, char activeColor, char playerColor, int price, Action onBuyPanelShown)
     {
         var won = outcome == LevelState.Won;
         var panel = Controller;
+        panel.SetActive(true);
+        var description = outcome switch
+        {
+            LevelState.ShortOfMoves => ABC_OUT_OF_MOVES,
+            LevelState.ShortOfTime => ABC_OUT_OF_TIME,
+            _ => EndGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
+        };
+        panel.Title.SetDynamic(won ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: !won);
         panel.ToggleFooterState(continueButtonOnly: false, isAbcWin: won, isAbcLose: !won);
-        panel.Title.SetDynamic(won ? MATCH_YOU_WIN : MATCH_YOU_LOSE);
         if (!won)
         {
-            var description = outcome switch
-            {
-                LevelState.ShortOfMoves => ABC_OUT_OF_MOVES,
-                LevelState.ShortOfTime => ABC_OUT_OF_TIME,
-                _ => EndGameStateDescriptions.GetValueOrDefault(boardState, INVALID_KEY),
-            };
             if (boardState == ChessBoard.MatchState.CHECK_MATE)
             {
                 // The side is given by its key, so that its name follows a change of language with the sentence.
@@ -56,6 +59,7 @@ public sealed class LevelEndPanel
             {
                 var sellsMoves = outcome == LevelState.ShortOfMoves;
                 panel.ShowBuyMovesPanel(price, sellsMoves ? ABCPlayfield.MOVES_FOR_PURCHASE : ABCPlayfield.TIME_FOR_PURCHASE, sellsMoves);
+                onBuyPanelShown();
             }
         }
 
@@ -65,9 +69,9 @@ public sealed class LevelEndPanel
     public void ShowTowerFinished()
     {
         var panel = Controller;
-        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
         panel.Title.SetDynamic(PUZZLE_END_MESSAGE_TITLE);
         panel.matchStateDescriptionHeader.SetDynamic(PUZZLE_END_MESSAGE_SUBTITLE);
+        panel.OnShow(null, showMatchStateHeader: true, showMatchStateDescription: true);
         panel.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
         panel.EndGameStateAnimator.Play(EndGameStateScreenController.WinAnimation);
     }
