@@ -205,8 +205,9 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
         levelPanel.Color = UISettings.GetColor(large ? largeTowerLevelPanelColor : smallTowerLevelPanelColor);
 
-        var discount = UpdateSpecialOfferDiscount();
-        var price = TowerPrice.Of(tower, discount);
+        // A tower earned by quests is not sold, so no discount is asked for it.
+        var discount = 0;
+        var price = item?.itemType == ItemType.Quest ? null : TowerPrice.Of(tower, discount = UpdateSpecialOfferDiscount());
         buildButton.SetActive(price is not null);
         lockedButton.SetActive(price is null);
         if (price is not null)
@@ -218,7 +219,7 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         }
         else
         {
-            // A tower earned by quests is not sold: its locked button tells how it is earned.
+            // Its locked button tells how it is earned.
             lockedButton.BindClick(() =>
             {
                 if (item is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
