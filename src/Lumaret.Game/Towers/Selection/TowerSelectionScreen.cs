@@ -152,39 +152,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
             BackClicked?.Invoke();
     }
 
-    private int shownDiscount;
-
-    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
-
-    public IReadOnlyList<BaseTowerData> TowerList => towerList;
-
-    public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
-
-    public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
-
-    public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
-
-    public DisableableTextButton BuildButton => buildButton;
-
-    public DisableableTextButton LockedButton => lockedButton;
-
-    /// <summary>Tells what the tower pays and how it is earned.</summary>
-    public SimpleButton RewardButton => rewardButton;
-
-    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
-    public TowerInfoBanners InfoBanners => infoBanners;
-
-    public LocalizationController LevelsText => levelsText;
-
-    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
-    public Box LevelPanel => levelPanel;
-
-    public IconButton PreviousArrow => previousArrow;
-
-    public IconButton NextArrow => nextArrow;
-
-    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
-
     private void SetTowerData(int index)
     {
         HideMissingCurrencyPopup();
@@ -243,6 +210,39 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
         var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
         bannerArea.Height(hasBanner ? TowerLevelsScreen.InfoBannerHeight : 0).SetActive(hasBanner);
     }
+
+    private int shownDiscount;
+
+    public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
+
+    public IReadOnlyList<BaseTowerData> TowerList => towerList;
+
+    public BaseTowerData? Shown => towerList.ElementAtOrDefault(currentIndex);
+
+    public bool IsMissingCurrencyPopupShown => currencyTutorial.ActiveSelf;
+
+    public bool IsNewBadgeShown => notificationBadge.badgeImage.ActiveSelf;
+
+    public DisableableTextButton BuildButton => buildButton;
+
+    public DisableableTextButton LockedButton => lockedButton;
+
+    /// <summary>Tells what the tower pays and how it is earned.</summary>
+    public SimpleButton RewardButton => rewardButton;
+
+    /// <summary>How the tower's levels are played, with the info pop-ups.</summary>
+    public TowerInfoBanners InfoBanners => infoBanners;
+
+    public LocalizationController LevelsText => levelsText;
+
+    /// <summary>The panel under the level count, coloured by the tower's size.</summary>
+    public Box LevelPanel => levelPanel;
+
+    public IconButton PreviousArrow => previousArrow;
+
+    public IconButton NextArrow => nextArrow;
+
+    public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
 
     /// <summary>Takes the badge and the time left away; a page filled at the sale's price is filled again at the full one.</summary>
     private int HideSpecialOfferDiscount()
