@@ -53,6 +53,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
                 var id = state.id;
                 thumbnail.image.Sprite = Pets.LoadAndGetGraphicData(id)?.thumbnail;
                 thumbnail.newLabel.SetActive(Pets.NewlyCollectedPets.Contains(unlockedPetData[i].RootId));
+                thumbnail.button.BindClick(() => OnPetButtonClicked(id), clearListeners: true);
                 thumbnail.button.Interactable = true;
                 thumbnail.Init(id, OnPetExpired);
             }
@@ -108,7 +109,7 @@ public sealed partial class PetCollectionScreen : ScreenSingleton<PetCollectionS
     /// <summary>The timed pet leaves: its thumbnail stays in its place, grey and still, and the room goes on without it.</summary>
     public void OnPetExpired(PetCollectionThumbnail thumbnail)
     {
-        unlockedPetData.RemoveAll(pet => pet.RootId == PetManager.RootOf(thumbnail.Id));
+        unlockedPetData.RemoveAll(pet => pet.RootId == thumbnail.Id);
         petThumbnails.Remove(thumbnail);
         petThumbnails.Add(thumbnail);
         thumbnail.SetEquipped(false, colorDisabledMaterial);

@@ -24,7 +24,7 @@ public sealed class PetCollectionThumbnail : Component
     private Action<PetCollectionThumbnail>? OnTimerExpiredAction;
 
     public void Init(string id, Action<PetCollectionThumbnail>? onTimerExpired) =>
-        (Id, Root, OnTimerExpiredAction) = (id, PetManager.RootOf(id), onTimerExpired);
+        (Id, OnTimerExpiredAction) = (id, onTimerExpired);
 
     /// <summary>Shows a timed pet's time left; at its end tells the screen once.</summary>
     public void UpdateTimer(TimeSpan timer)
@@ -58,9 +58,6 @@ public sealed class PetCollectionThumbnail : Component
 
     private const float TimerInset = 10;
 
-    /// <summary>The family of <see cref="Id"/>, worked out once rather than every frame.</summary>
-    private string Root { get; set; } = "";
-
     public PetCollectionThumbnail()
     {
         button = Kit.Clickable(Kit.Layer(
@@ -85,6 +82,6 @@ public sealed class PetCollectionThumbnail : Component
         base.OnUpdate();
         // Until the server's clock is known the time left is not, and no countdown is shown.
         if (Id.Length > 0)
-            UpdateTimer(PetManager.ServerTime == DateTime.MinValue ? TimeSpan.MinValue : PetManager.Instance.GetTimerForPetWithRoot(Root));
+            UpdateTimer(PetManager.ServerTime == DateTime.MinValue ? TimeSpan.MinValue : PetManager.Instance.GetTimerForPetWithRoot(Id));
     }
 }

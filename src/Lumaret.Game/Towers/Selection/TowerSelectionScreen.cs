@@ -152,6 +152,65 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
             BackClicked?.Invoke();
     }
 
+    private void SetTowerData(int index)
+    {
+        HideMissingCurrencyPopup();
+        var tower = towerList[index];
+        var item = CollectionManager.Instance.GetItem(tower.TowerIndex);
+        // Whether the tower is new is read before looking at it takes the news away, so that its badge shows this once.
+        var isNew = item is not null && notificationBadge.SetNotificationIndicator(item);
+        PlayerManager.Instance.LocalData.RemoveFromNewTowers(tower.TowerIndex);
+        if (item is not null)
+            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewTower, item);
+
+        nameText.SetDynamic(tower.TowerNameLocalizationKey);
+        descriptionText.SetDynamic(tower.TowerDescriptionLocalizationKey);
+        TowerColors.ShowDifficulty(difficultyText, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
+        levelsText.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVELS, tower.LevelsCount);
+        towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
+        var large = tower.LevelsCount >= LARGE_TOWER_SIZE;
+        levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
+        levelPanel.Color = UISettings.GetColor(large ? largeTowerLevelPanelColor : smallTowerLevelPanelColor);
+
+        // A tower earned by quests is not sold, so no discount is asked for it.
+        var discount = 0;
+        var price = item?.itemType == ItemType.Quest ? null : TowerPrice.Of(tower, discount = UpdateSpecialOfferDiscount());
+        buildButton.SetActive(price is not null);
+        lockedButton.SetActive(price is null);
+        if (price is not null)
+        {
+            buildButton.SetText(LocalizationKey.TOWER_UNLOCK, price.Amount, price.Currency);
+            var isCoins = price.Currency == Currency.Coin;
+            buildButton.BindClick(() => (isCoins ? BuyWithCoinsClicked : BuyWithGemsClicked)?.Invoke(tower, discount), clearListeners: true);
+            OfferMissingCurrencyHint(tower, price, discount);
+        }
+        else
+        {
+            // Its locked button tells how it is earned.
+            lockedButton.BindClick(() =>
+            {
+                if (item is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
+                    ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, item);
+            }, clearListeners: true);
+        }
+
+        buildButtonPulse.StopPulse();
+
+        // A reward id of no known kind, or none, is no reward: the page then offers none.
+        rewardButton.SetActive(ShowTowerReward(tower));
+        rewardButton.BindClick(() => RewardClicked?.Invoke(tower.rewardItemId, tower.towerIndex), clearListeners: true);
+        notificationBadge.badgeImage.SetActive(isNew);
+        if (isNew)
+        {
+            notificationBadge.ConsumeNotification(item!);
+            CollectionManager.Instance.ConsumeNew(item!);
+        }
+
+        infoBanners.Show(tower.TowerType);
+        var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
+        bannerArea.Height(hasBanner ? TowerLevelsScreen.InfoBannerHeight : 0).SetActive(hasBanner);
+    }
+
     private int shownDiscount;
 
     public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
@@ -184,64 +243,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     public IconButton NextArrow => nextArrow;
 
     public SimpleButton MissingCurrencyPopup => currencyTutorialButton;
-
-    private void SetTowerData(int index)
-    {
-        HideMissingCurrencyPopup();
-        var tower = towerList[index];
-        var item = CollectionManager.Instance.GetItem(tower.TowerIndex);
-        // Whether the tower is new is read before looking at it takes the news away, so that its badge shows this once.
-        var isNew = item is not null && notificationBadge.SetNotificationIndicator(item);
-        PlayerManager.Instance.LocalData.RemoveFromNewTowers(tower.TowerIndex);
-        if (item is not null)
-            NotificationBadgeManager.ConsumeNotification(NotificationBadgeGroup.NewTower, item);
-
-        nameText.SetDynamic(tower.TowerNameLocalizationKey);
-        descriptionText.SetDynamic(tower.TowerDescriptionLocalizationKey);
-        TowerColors.ShowDifficulty(difficultyText, tower, easyDifficultyColor, mediumDifficultyColor, hardDifficultyColor);
-        levelsText.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVELS, tower.LevelsCount);
-        towerPicture.Sprite = CollectionManager.Instance.LoadAndGetGraphicData(tower.TowerIndex)?.GetGraphic();
-        var large = tower.LevelsCount >= LARGE_TOWER_SIZE;
-        levelsText.UiText.Color = UISettings.GetColor(large ? UISettings.UIColor.Black_040511 : UISettings.UIColor.White_FFFFFF);
-        levelPanel.Color = UISettings.GetColor(large ? largeTowerLevelPanelColor : smallTowerLevelPanelColor);
-
-        var discount = UpdateSpecialOfferDiscount();
-        var price = TowerPrice.Of(tower, discount);
-        buildButton.SetActive(price is not null);
-        lockedButton.SetActive(price is null);
-        if (price is not null)
-        {
-            buildButton.SetText(LocalizationKey.TOWER_UNLOCK, price.Amount, price.Currency);
-            var isCoins = price.Currency == Currency.Coin;
-            buildButton.BindClick(() => (isCoins ? BuyWithCoinsClicked : BuyWithGemsClicked)?.Invoke(tower, discount), clearListeners: true);
-            OfferMissingCurrencyHint(tower, price, discount);
-        }
-        else
-        {
-            // A tower earned by quests is not sold: its locked button tells how it is earned.
-            lockedButton.BindClick(() =>
-            {
-                if (item is not null && ScreenUtility.HasView(Screen.CollectionItemLocked))
-                    ScreenManager.Show(Screen.CollectionItemLocked, ScreenManager.ScreenShowMode.KeepPrevious, item);
-            }, clearListeners: true);
-        }
-
-        buildButtonPulse.StopPulse();
-
-        // A reward id of no known kind, or none, is no reward: the page then offers none.
-        rewardButton.SetActive(ShowTowerReward(tower));
-        rewardButton.BindClick(() => RewardClicked?.Invoke(tower.rewardItemId, tower.towerIndex), clearListeners: true);
-        notificationBadge.badgeImage.SetActive(isNew);
-        if (isNew)
-        {
-            notificationBadge.ConsumeNotification(item!);
-            CollectionManager.Instance.ConsumeNew(item!);
-        }
-
-        infoBanners.Show(tower.TowerType);
-        var hasBanner = tower.TowerType != BaseTowerData.TowerTypeEnum.Adventure;
-        bannerArea.Height(hasBanner ? TowerLevelsScreen.InfoBannerHeight : 0).SetActive(hasBanner);
-    }
 
     /// <summary>Takes the badge and the time left away; a page filled at the sale's price is filled again at the full one.</summary>
     private int HideSpecialOfferDiscount()
