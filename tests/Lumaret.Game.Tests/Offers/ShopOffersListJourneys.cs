@@ -329,4 +329,29 @@ public sealed class ShopOffersListJourneys : EconomyJourney
         Game.WaitFor(Screen.TowerYard);
         Assert.Equal((false, 1), Game.Run(() => (ScreenManager.Contains(Screen.Shop), ScreenManager.Instance.ScreenStackSize)));
     }
+
+    /// <summary>A change of language while the redirect cell shows, or while it is hidden, rewrites its button in the new language.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARedirectCellsButtonFollowsAChangeOfLanguage(bool whileHidden)
+    {
+        Game.StartTowerSale().OpenOffers();
+        ChessAcademyRedirectCell Sale() => Game.FindAll<ChessAcademyRedirectCell>().Single();
+        var english = Game.Read(Sale().content.button.LocalizationController.UiText);
+        var cell = Sale();
+        Game.Run(() =>
+        {
+            if (whileHidden)
+                cell.SetActive(false);
+            LocalizationManager.CurrentLanguage = LocalizationLanguage.German;
+            cell.SetActive(true);
+        });
+        Game.Step();
+
+        var german = Game.Run(() => LocalizationManager.Get(cell.CachedData!.Data.ButtonLocalizationKey));
+        Assert.NotEqual(english, german);
+        Assert.Equal(german, Game.Read(cell.content.button.LocalizationController.UiText));
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.English);
+    }
 }

@@ -8,13 +8,10 @@ public sealed class BuyBoosterButtonController : Component, IRefillPack
     private readonly LocalizationController? amountLocalization;
     private readonly CurrencyData price;
     private readonly CurrencyData reward;
+    private Action<CurrencyData, CurrencyData>? onClickAction;
+
     /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
     public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
-
-    /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
-    public void OnClick() => onClickAction?.Invoke(price, reward);
-
-    private Action<CurrencyData, CurrencyData>? onClickAction;
 
     public BuyBoosterButtonController(ShopPack pack)
     {
@@ -35,6 +32,9 @@ public sealed class BuyBoosterButtonController : Component, IRefillPack
     public CurrencyData Price => price;
 
     public CurrencyData Reward => reward;
+
+    /// <summary>Hands the price and the reward to the stored action, when one is stored.</summary>
+    public void OnClick() => onClickAction?.Invoke(price, reward);
 
     protected override void OnStart()
     {

@@ -14,20 +14,7 @@ public sealed class BuyShieldScreenLogic : ScreenLogic<BuyShieldScreen>
     private static void OnCloseClicked() => ScreenManager.GoBack();
 
     /// <summary>A purchase that cannot be paid opens the missing-currency screen, which buys the same pack again after a conversion.</summary>
-    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition)
-    {
-        var wallet = CurrencyManager.Instance;
-        wallet.TryBuy(
-            price,
-            () =>
-            {
-                wallet.Add(reward, CurrencyGainSource.BuyShield);
-                wallet.AnimateCurrency(startPosition, reward);
-                // A double click is one gesture: its second half buys nothing.
-                DoubleClickGuard.Raise();
-                ScreenManager.GoBack();
-            },
-            missing => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)),
-            CurrencySpendSource.TavernBooster);
-    }
+    private static void OnBuyClicked(CurrencyData price, CurrencyData reward, Vector2 startPosition) =>
+        RefillPurchase.Buy(price, reward, startPosition, CurrencyGainSource.BuyShield, CurrencySpendSource.TavernBooster,
+            (wallet, missing) => wallet.ShowMissingCurrencyScreen(missing, () => OnBuyClicked(price, reward, startPosition)));
 }

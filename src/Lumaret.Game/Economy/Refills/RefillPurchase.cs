@@ -2,7 +2,7 @@ using static Lumaret.Game.Economy.Analytics.AnalyticsManager;
 
 namespace Lumaret.Game.Economy.Refills;
 
-/// <summary>The purchase of a tapped pack on the hint, analysis and evaluation pop-ups; each says what a shortfall does.</summary>
+/// <summary>The purchase of a tapped pack on the shield, hint, analysis and evaluation pop-ups; each says what a shortfall does.</summary>
 internal static class RefillPurchase
 {
     /// <summary>On success the reward flies in from the pack's place and the pop-up closes.</summary>
