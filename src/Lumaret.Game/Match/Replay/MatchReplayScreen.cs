@@ -128,8 +128,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Each rating's colour as the move text writes it, kept as the meter is built.</summary>
     private readonly string[] analyzeMoveStrengthColorStrings = new string[moveStrengthColors.Count];
 
-    /// <summary>The bars of the strength meter, one a rating, best first.</summary>
-    private readonly UIColorizer[] strengthElements;
+    /// <summary>The bars of the strength meter, one a rating, best first; built anew with every showing.</summary>
+    private UIColorizer[] strengthElements = [];
 
     private bool analyzeDataChanged;
 
@@ -183,6 +183,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         var entry = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
         StopAnalyze();
         ReplayData = entry.replayData;
+        strengthElements = BuildStrengthMeter();
         RefreshFavoriteState();
         playfield.SetupPlayfield(ReplayData);
 
@@ -678,6 +679,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>The meter's bars, one a rating in its colour; each goes in front of the last, so the worst stands first.</summary>
     private UIColorizer[] BuildStrengthMeter()
     {
+        moveStrengthIndicatorRoot.ClearSegments();
         var segments = new UIColorizer[moveStrengthColors.Count];
         foreach (var (rating, category) in moveStrengthColors.Index())
         {
