@@ -220,6 +220,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked());
+        favoriteButton.BindClick(() => FavoritesToggleClicked());
+        analyzeButton.BindClick(() => AnalyzeClicked());
+        startButton.BindClick(GoToStartState);
+        previousButton.BindClick(GoToPreviousState);
+        nextButton.BindClick(GoToNextState);
+        endButton.BindClick(GoToEndState);
+        bestMoveButton.BindClick(ShowBestMoveClicked);
+    }
+
     public void GoToStartState()
     {
         playfield.GoToStart();
@@ -424,19 +437,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     /// <summary>The colour that a move is drawn in now.</summary>
     public string ColorOfMove(int move) => moveText.ColorOfMove(move);
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked());
-        favoriteButton.BindClick(() => FavoritesToggleClicked());
-        analyzeButton.BindClick(() => AnalyzeClicked());
-        bestMoveButton.BindClick(ShowBestMoveClicked);
-        startButton.BindClick(GoToStartState);
-        previousButton.BindClick(GoToPreviousState);
-        nextButton.BindClick(GoToNextState);
-        endButton.BindClick(GoToEndState);
-    }
 
     // The arrow keys, Home and End do what the step buttons do, and only what these allow.
     private void StepWithKeys()
