@@ -92,26 +92,26 @@ public sealed partial class EndGameStateScreenController : Component
         xpQuestController.SetData(xpReward, xpBonus, isFriendlyMatch: !isRated, out var keys);
         TotalKeysEarned = keys + CollectCompletedQuests(isRated, activeQuests ?? []);
 
-        if (reward is not null)
-            endGameRewardController.SetRewardData(reward.Amount, reward.Currency);
-        var hasReward = reward is { Amount: not 0 };
-        endGameRewardController.SetActive(hasReward);
-        RewardSeparator.SetActive(hasReward && isRated);
-
         // The rating and XP area belongs to online games; after a friendly one its rows stay hidden, as there is nothing to count.
         pvpRewardsPanel.SetActive(isPvp);
         RatingDisplay.SetActive(isRated);
+        buyMovesPanel.SetActive(false);
+        buyMovesOffer = null;
         questsPanel.SetActive(isRated);
+        ToggleFooterState(continueButtonOnly: isPvp, isAbcWin: false, isAbcLose: false);
+        ToggleHeaderState(showMatchStateHeader, showMatchStateDescription);
+        if (reward is not null)
+            endGameRewardController.SetRewardData(reward.Amount, reward.Currency);
+
+        var hasReward = reward is { Amount: not 0 };
+        endGameRewardController.SetActive(hasReward);
+        RewardSeparator.SetActive(hasReward && isRated);
         RewardContent.SetActive(hasReward || isRated);
         CoinParticles.SetActive(false);
         GemParticles.SetActive(false);
-        buyMovesPanel.SetActive(false);
-        buyMovesOffer = null;
         rankInfoPanel.Close();
         xpInfoPanel.Close();
         emblem.Arrange(playerColor: 'w', hasLost: false);
-        ToggleFooterState(continueButtonOnly: isPvp, isAbcWin: false, isAbcLose: false);
-        ToggleHeaderState(showMatchStateHeader, showMatchStateDescription);
     }
 
     public void ToggleFooterState(bool continueButtonOnly, bool isAbcWin, bool isAbcLose)

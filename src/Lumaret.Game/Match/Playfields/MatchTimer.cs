@@ -149,6 +149,8 @@ public class MatchTimer : Component
             return;
         }
 
+        isDisplayingCurrentTimeMode = false;
+
         // Whole milliseconds first, so that 59.9996 s is a minute.
         var exactSeconds = Math.Max(0, (double)timeLeft);
         var totalMilliseconds = (long)Math.Min(Math.Round(exactSeconds * 1000, MidpointRounding.AwayFromZero), long.MaxValue / 2);
@@ -158,8 +160,12 @@ public class MatchTimer : Component
         var milliseconds = (int)(totalMilliseconds % 1000);
         var totalSeconds = totalMilliseconds / 1000;
         Initialize();
-        Timer.SetActive(true);
-        HideTimeMode();
+        if (!Timer.ActiveSelf)
+        {
+            Timer.SetActive(true);
+            HideTimeMode();
+        }
+
         if (hours >= MostHoursShown)
             WriteMinutesSeconds(99, 59);
         else if (hours >= 1)

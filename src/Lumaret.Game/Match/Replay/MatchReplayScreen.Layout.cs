@@ -14,7 +14,6 @@ public sealed partial class MatchReplayScreen
         endButton = PlaybackButton("Last", endButtonIconColorizer);
         moveList = new ReplayMoveList(pgnText, pgnHighlightedStateText);
         moveText = new ReplayMoveText(pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices);
-        strengthElements = BuildStrengthMeter();
         analyzer = new ReplayMoveAnalyzer(OnMoveAnalyzed);
         counters = new ReplayCounters(hintCountController, hintCountBackground, analyzeTokenCountController);
     }

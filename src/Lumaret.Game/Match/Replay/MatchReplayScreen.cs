@@ -128,8 +128,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Each rating's colour as the move text writes it, kept as the meter is built.</summary>
     private readonly string[] analyzeMoveStrengthColorStrings = new string[moveStrengthColors.Count];
 
-    /// <summary>The bars of the strength meter, one a rating, best first.</summary>
-    private readonly UIColorizer[] strengthElements;
+    /// <summary>The bars of the strength meter, one a rating, best first; built anew with every showing.</summary>
+    private UIColorizer[] strengthElements = [];
 
     private bool analyzeDataChanged;
 
@@ -183,6 +183,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         var entry = data as MatchScreenData ?? throw new ArgumentException("The viewer needs a replay.", nameof(data));
         StopAnalyze();
         ReplayData = entry.replayData;
+        strengthElements = BuildStrengthMeter();
         RefreshFavoriteState();
         playfield.SetupPlayfield(ReplayData);
 
@@ -218,6 +219,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public override void OnScreenFocusLost(object? data) => SaveAnalysis();
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked());
+        favoriteButton.BindClick(() => FavoritesToggleClicked());
+        analyzeButton.BindClick(() => AnalyzeClicked());
+        startButton.BindClick(GoToStartState);
+        previousButton.BindClick(GoToPreviousState);
+        nextButton.BindClick(GoToNextState);
+        endButton.BindClick(GoToEndState);
+        bestMoveButton.BindClick(ShowBestMoveClicked);
+    }
 
     public void GoToStartState()
     {
@@ -423,19 +437,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     /// <summary>The colour that a move is drawn in now.</summary>
     public string ColorOfMove(int move) => moveText.ColorOfMove(move);
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked());
-        favoriteButton.BindClick(() => FavoritesToggleClicked());
-        analyzeButton.BindClick(() => AnalyzeClicked());
-        bestMoveButton.BindClick(ShowBestMoveClicked);
-        startButton.BindClick(GoToStartState);
-        previousButton.BindClick(GoToPreviousState);
-        nextButton.BindClick(GoToNextState);
-        endButton.BindClick(GoToEndState);
-    }
 
     // The arrow keys, Home and End do what the step buttons do, and only what these allow.
     private void StepWithKeys()
@@ -678,6 +679,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>The meter's bars, one a rating in its colour; each goes in front of the last, so the worst stands first.</summary>
     private UIColorizer[] BuildStrengthMeter()
     {
+        moveStrengthIndicatorRoot.ClearSegments();
         var segments = new UIColorizer[moveStrengthColors.Count];
         foreach (var (rating, category) in moveStrengthColors.Index())
         {

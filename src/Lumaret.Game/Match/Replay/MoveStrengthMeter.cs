@@ -25,6 +25,9 @@ public sealed class MoveStrengthMeter : Component
 
     public static UIColor ColorOf(MoveRating rating) => MoveStrengthColors[(int)rating];
 
+    /// <summary>Takes every bar away, so that a showing builds the meter afresh.</summary>
+    public void ClearSegments() => bars.SceneObject.DestroyChildren();
+
     /// <summary>A new bar for a rating, the better the taller, put in front of the bars there are; it returns the bar's colourer.</summary>
     public UIColorizer AddSegment(int rating)
     {

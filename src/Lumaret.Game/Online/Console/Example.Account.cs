@@ -41,9 +41,7 @@ public sealed partial class Example
         view.Label($"PlayerInfo:{client.GetPlayerInfo()}, State:{client.GetPlayerInfoState()}");
         view.Label($"Private:{client.GetUserPrivateJson()}");
         view.Label($"Public:{client.GetUserPublicJson()}");
-        if (client.HasAccount())
-            view.Button("Delete Account", client.DeleteAcount);
-        else
+        if (!client.HasAccount())
             view.Button("Sign-Up", () => client.SignUp(email.Text, emailPassword.Text, language.Text, newsletterConsent: false));
 
         view.Button("Sign-Out", () =>
@@ -51,6 +49,9 @@ public sealed partial class Example
             client.SignOut();
             gameState = GameState.None;
         });
+        if (client.HasAccount())
+            view.Button("Delete Account", client.DeleteAcount);
+
         view.Button("Reset Session State", client.ResetDeviceState);
         DrawProfileRequests();
         DrawMailRequests();

@@ -104,8 +104,9 @@ public sealed partial class Example
 
     private void LeaveMatch()
     {
+        client.StopMatchmaking();
         client.StopMatch();
-        ReturnToMenu();
+        Enter(GameState.Menu, ClientFriendsUserState.Available);
     }
 
     private void SendTestMove()

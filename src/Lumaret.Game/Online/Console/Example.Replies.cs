@@ -91,8 +91,10 @@ public sealed partial class Example
         if (boardFen.Length == 0)
         {
             Log("Bad match!", LogLevel.Warning);
+            client.StopMatch();
+            client.StopMatchmaking();
             resumeMatchData.Text = "";
-            LeaveMatch();
+            Enter(GameState.Menu, ClientFriendsUserState.Available);
         }
         else if ((client.GetMatchId(), client.GetMatchIndex()) is var game && game != (matchId, matchIndex))
         {
