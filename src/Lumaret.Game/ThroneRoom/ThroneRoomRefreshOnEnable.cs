@@ -14,9 +14,6 @@ public sealed class ThroneRoomRefreshOnEnable : Component
 
     private bool isStarted;
 
-    /// <summary>The room's cannon, shown as newly equipped too where the view has one.</summary>
-    public ThroneRoomCannonController? throneRoomCannonController;
-
     /// <summary>Shows the given player, or the current one.</summary>
     public void Refresh(PublicPlayerServerData? publicPlayerData = null)
     {
@@ -30,6 +27,9 @@ public sealed class ThroneRoomRefreshOnEnable : Component
         throneRoomCharacterController?.TryRefresh(forceRefresh: true, publicPlayerData);
         throneRoomCannonController?.Set(publicPlayerData);
     }
+
+    /// <summary>The room's cannon, shown as newly equipped too where the view has one.</summary>
+    public ThroneRoomCannonController? throneRoomCannonController;
 
     protected override void OnStart()
     {

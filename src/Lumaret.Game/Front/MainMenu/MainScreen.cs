@@ -44,6 +44,9 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     private readonly SpecialOfferMainScreenController specialOfferMainScreenController = new();
     private List<string>? displayedPets;
 
+    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
+    private static readonly PerRun<bool> giftAvailable = new(() => false);
+
     // Plain events, each with an empty handler until the logic subscribes.
     public event Action PlayClicked = delegate { };
     public event Action OptionsClicked = delegate { };
@@ -271,9 +274,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
         static int Number(string[] parts, int index) => int.TryParse(parts.ElementAtOrDefault(index), out var number) ? number : 0;
     }
-
-    /// <summary>Whether a gift could be opened at the last check; it outlives the view.</summary>
-    private static readonly PerRun<bool> giftAvailable = new(() => false);
 
     private const string NamePrefix = "<sprite name=\"icn-profile-sm\" color=#F4BE2D> ";
 

@@ -38,11 +38,6 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
         public readonly CellContent optionType = optionType;
         public readonly List<AvailabilityCondition> conditions = conditions;
 
-        public bool IsAvailable(OptionsEntryType entryType) =>
-            conditions.Exists(condition => condition.entryType.HasFlag(entryType)
-                && (condition.platformType & RunningPlatform) != 0
-                && (condition.buildType & RunningBuild) != 0);
-
         /// <summary>Holds on every platform and in every build unless it names some.</summary>
         public sealed class AvailabilityCondition(
             OptionsEntryType entryType, PlatformType platformType = ~(PlatformType)0, BuildType buildType = ~(BuildType)0)
@@ -51,6 +46,11 @@ public sealed partial class OptionsScreen : ScreenSingleton<OptionsScreen>, Scro
             public readonly PlatformType platformType = platformType;
             public readonly BuildType buildType = buildType;
         }
+
+        public bool IsAvailable(OptionsEntryType entryType) =>
+            conditions.Exists(condition => condition.entryType.HasFlag(entryType)
+                && (condition.platformType & RunningPlatform) != 0
+                && (condition.buildType & RunningBuild) != 0);
     }
 
     private readonly LocalizationController sessionId = Kit.Text(TextStyle.Note);

@@ -8,10 +8,13 @@ public sealed class ToggleOptionsCell : OptionsCell
 
     public override Type CellType => typeof(ToggleOptionsCell);
 
-    /// <summary>The label and the click as any entry's, and the switch at the entry's value.</summary>
+    /// <summary>The label and the click as any entry's, the switch's own flip bound alike, and the switch at the entry's value.</summary>
     public void SetData(ToggleOptionsCellData data)
     {
         base.SetData(data);
+        switchButton.Toggled -= flipped;
+        flipped = _ => data.OnClick(dataIndex);
+        switchButton.Toggled += flipped;
         switchButton.IsOn = data.Value;
     }
 
@@ -19,6 +22,9 @@ public sealed class ToggleOptionsCell : OptionsCell
 
     /// <summary>The row's switch; it slides to the value that <see cref="checkbox"/> holds.</summary>
     private readonly SwitchButton switchButton;
+
+    /// <summary>What a flip of the switch does: the click of the entry the row shows now.</summary>
+    private Action<bool>? flipped;
 
     public ToggleOptionsCell()
         : this(Kit.Switch())
@@ -29,7 +35,6 @@ public sealed class ToggleOptionsCell : OptionsCell
         : base(switchButton)
     {
         (this.switchButton, checkbox) = (switchButton, switchButton.Checkbox);
-        switchButton.Toggled += _ => Data?.OnClick(dataIndex);
     }
 
     public Checkbox Checkbox => checkbox;
