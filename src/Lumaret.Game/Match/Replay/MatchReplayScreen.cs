@@ -567,9 +567,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private void RestoreAnalysis()
     {
         SetAnalyzeStatus(false);
-        for (var index = AnalyzedCount - 1; index >= 0; index--)
-            ColorMove(index);
-        ShowMoveText();
+        var complete = AnalyzedCount == EndState;
+        var bought = ReplayData.AnalyzeBought;
+
+        // A replay without a move has nothing to rate, so its meter stays away.
+        moveStrengthIndicatorRoot.SetActive(EndState > 0 && (complete || bought));
+        analyzeButton.SetActive(!bought);
+        if (complete || bought)
+        {
+            for (var index = AnalyzedCount - 1; index >= 0; index--)
+                ColorMove(index);
+            ShowMoveText();
+        }
+
         if (AnalyzedCount < EndState && ReplayData.AnalyzeBought)
         {
             StartAnalyze();
