@@ -94,6 +94,7 @@ public sealed class ThroneRoomAspectRatioScaler(RectTransform targetTransform, R
         targetTransform.AnchoredPosition = new Vector2(0, lift);
         Fitted?.Invoke();
     }
+
     /// <summary>For a window of this width over height: the largest scale, and how far the target is lifted at that scale.</summary>
     public (float MaxScale, float BottomOffset) GetParameters(float aspect)
     {

@@ -35,6 +35,7 @@ public sealed class ThroneRoomBackgroundController : Component
 
     public ThroneRoomBackgroundController() =>
         this.Holding(new Image { Fit = ImageFit.Cover, Alignment = Anchor.Bottom, MayComeLate = true }.As(out background));
+
     /// <summary>
     /// Lays the floor under something that stands <paramref name="standingHeight"/> above the lower edge, with the picture at
     /// <paramref name="wantedScale"/> or as much larger as it takes to fill the rectangle. What sticks out is the parent's to mask.

@@ -99,6 +99,7 @@ public class EmperorProjectile : CannonProjectile, ICollisionEnterHandler
     private readonly SceneObject shellPieces = new SceneObject("Shell").Size(0);
     private readonly Routine flight;
     private readonly Shatter breaking;
+
     /// <summary>
     /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
     /// floor's and figure's landing areas among them, so a hit counts only on the way down.
