@@ -3,9 +3,9 @@ namespace Lumaret.Game.Pets;
 /// <summary>The pet catalogue as shipped.</summary>
 public sealed class PetsPersistentData
 {
-    public const string Path = "PersistentData/Pets/PetsPersistentData";
-
     public PetDataDictionary pets = new();
+
+    public const string Path = "PersistentData/Pets/PetsPersistentData";
 
     public static PetsPersistentData Shipped => Catalogue.Load<PetsPersistentData>(Path);
 

@@ -14,6 +14,7 @@ public sealed class CollectionIndexCell : ScrollViewCell
         new Box(Palette.Red, Box.Round) { OutlineColor = Color.White, OutlineWidth = 4 },
         Kit.Text(LocalizationKey.NOTIFICATION_BADGE_NEW_CAPS, TextStyle.Small with { Size = 28 }).Fill(new Edges(Metrics.SmallGap, 0)));
     private readonly Badge newPageNotification = Kit.Badge();
+
     /// <summary>Fills the row with the sum over every page of the main page's set; <paramref name="cellIndex"/> is its row.</summary>
     public void SetData(string subsetName, CollectionPageData data, int cellIndex, Action onClick)
     {
@@ -29,10 +30,8 @@ public sealed class CollectionIndexCell : ScrollViewCell
         progressBar.SetProgress(collected, total);
         title.SetDynamic(data.localizationKeyWrapper.LocalizationKey);
         thumbnail.Sprite = CollectionManager.Instance.LoadAndGetIndexPageGraphicData(subsetName, data.page)?.pageThumbnail;
-        clicked = onClick;
+        button.BindClick(onClick, clearListeners: true);
     }
-
-    private Action? clicked;
 
     public const float Height = 125;
 
@@ -44,7 +43,6 @@ public sealed class CollectionIndexCell : ScrollViewCell
                     .Flex(),
                 Kit.Icon("ArrowRight", 52))
             .Height(Height));
-        button.Clicked += () => clicked?.Invoke();
         this.Holding(button, newNotification.Size(120, 50).CenteredAt(Anchor.TopRight, -70, -4), newPageNotification);
     }
 

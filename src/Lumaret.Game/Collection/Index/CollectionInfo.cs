@@ -10,9 +10,6 @@ public sealed class CollectionInfo : Component
     private readonly LocalizationController rareLocalization = Kit.Text(TextStyle.Body);
     private readonly LocalizationController epicLocalization = Kit.Text(TextStyle.Body);
 
-    public CollectionInfo() =>
-        this.Holding(Kit.Column(Metrics.SmallGap, commonLocalization, rareLocalization, epicLocalization, MerchantButton));
-
     /// <summary>Leads to the merchant who sells missing cards; its owner binds it.</summary>
     public DisableableTextButton MerchantButton { get; } = Kit.SecondaryButton(LocalizationKey.SHADY_MERCHANT_GET_IT_NOW, "Card");
 
@@ -22,4 +19,7 @@ public sealed class CollectionInfo : Component
         rareLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, rare, allRare);
         epicLocalization.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, epic, allEpic);
     }
+
+    public CollectionInfo() =>
+        this.Holding(Kit.Column(Metrics.SmallGap, commonLocalization, rareLocalization, epicLocalization, MerchantButton));
 }

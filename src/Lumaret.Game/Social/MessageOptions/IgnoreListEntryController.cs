@@ -19,7 +19,7 @@ public sealed class IgnoreListEntryController : Component
             return;
 
         PlayerPublicData = playerPublicData;
-        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        countryText.SetPlayerText(playerPublicData.CountryThreeLetterCode);
         nameText.SetPlayerText(playerPublicData.DisplayName);
         crossButton.BindClick(() => onCrossClicked(this), clearListeners: true);
         profileButton.BindClick(ProfileClicked, clearListeners: true);

@@ -24,7 +24,7 @@ public sealed class SendMessageToPlayerController : Component
         Action<RectTransform, string> onlyFriendsCanSendClicked)
     {
         OnlyFriendsCanSendAction = onlyFriendsCanSendClicked;
-        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        countryText.SetPlayerText(playerPublicData.CountryThreeLetterCode);
         nameText.SetPlayerText(playerPublicData.DisplayName);
         ratingText.SetDynamic("0");
 

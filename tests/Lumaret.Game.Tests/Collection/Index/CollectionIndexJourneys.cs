@@ -81,6 +81,22 @@ public sealed class CollectionIndexJourneys : EconomyJourney
         Assert.Equal((false, reward == "pet", true, (false, false, false)), shown);
     }
 
+    // The gems' name beside their count is written again in a language chosen while the screen shows.
+    [Fact]
+    public void ATowersGemsAreNamedInTheLanguageChosenWhileTheScreenShows()
+    {
+        string Gems() => Game.Run(() => "20 " + LocalizationManager.Get(LocalizationKey.GENERIC_GEMS));
+        Show(Screen.CollectionItemLocked, "TOW_002");
+        var english = Gems();
+        Assert.True(Game.Shows(english));
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        var german = Gems();
+        Assert.NotEqual(english, german);
+        Assert.True(Game.Shows(german));
+    }
+
     // A character wanting ten cards, a board wanting twelve that can be previewed, and a tower's prize that no cards buy.
     [Theory]
     [InlineData("i1008", 7, "Collect 3 more cards", true, false)]

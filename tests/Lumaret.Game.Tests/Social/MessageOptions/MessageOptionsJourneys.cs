@@ -166,6 +166,30 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.WaitFor(Screen.Mailbox);
     }
 
+    /// <summary>A found row and an ignored row draw another player's country code as their document holds it, as they do the name.</summary>
+    [Fact]
+    public void ARowDrawsAnotherPlayersCountryAndNameLiterally()
+    {
+        var game = World.StartSignedIn();
+        var stranger = game.Run(() =>
+            new PublicPlayerServerData { UserId = $"{7:x24}", DisplayName = "<u>Rex", CountryThreeLetterCode = "<u>FIN" });
+        var found = game.Add(() => new SendMessageToPlayerController().Size(1000, FriendsScreen.CellHeight));
+        var ignored = game.Add(() => new IgnoreListEntryController().Size(1000, FriendsScreen.CellHeight));
+        game.Run(() =>
+        {
+            found.Init(stranger, enabledMessages: true, _ => { }, (_, _) => { });
+            ignored.Init(stranger, _ => { });
+        });
+        game.Step();
+
+        foreach (Component row in (Component[])[found, ignored])
+        {
+            var texts = game.Run(() => row.GetComponentsInChildren<Label>().ToList()).Select(game.Read).ToList();
+            Assert.Contains("<u>FIN", texts);
+            Assert.Contains("<u>Rex", texts);
+        }
+    }
+
     /// <summary>An answer asked for by an earlier showing of the list adds no second row, and a player the server does not know none.</summary>
     [Fact]
     public void EachIgnoredPlayerTheServerKnowsHasOneRowHoweverOftenTheListIsShownAndItsInfoOpensAndCloses()
