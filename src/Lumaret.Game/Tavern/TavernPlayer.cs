@@ -25,7 +25,7 @@ public sealed class TavernPlayer : Component
             return;
 
         throneRoomCharacterController.Set(owner);
-        countryText.SetDynamic(owner.CountryThreeLetterCode);
+        countryText.SetPlayerText(owner.CountryThreeLetterCode);
         nameText.SetPlayerText(owner.DisplayName);
         var dark = UISettings.GetHexColorString(UISettings.UIColor.Black_040511);
         elo.SetDynamic($"<sprite name=\"TavernEloSmall\" color={dark}> {table.playerInfo.elo[(int)EloModes.Tavern]}");

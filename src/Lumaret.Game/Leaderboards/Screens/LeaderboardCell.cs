@@ -59,7 +59,7 @@ public sealed class LeaderboardCell : ScrollViewCell
         else
             ShowRatingBucket(ratingBucket);
 
-        countryText.SetDynamic(publicPlayerData.CountryThreeLetterCode);
+        countryText.SetPlayerText(publicPlayerData.CountryThreeLetterCode);
         foreach (var text in (ReadOnlySpan<LocalizationController>)[countryText, backSlashText])
             text.UIColor = isPlayer ? playerCountryColor : otherPlayerCountryColor;
         nameText.SetPlayerText(publicPlayerData.DisplayName);

@@ -124,7 +124,7 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         if (data.playerDataCache is { } cache)
         {
             throneRoomCharacter.Set(cache.publicPlayerData);
-            countryText.SetDynamic(cache.publicPlayerData.CountryThreeLetterCode);
+            countryText.SetPlayerText(cache.publicPlayerData.CountryThreeLetterCode);
             playerNameText.SetPlayerText(cache.publicPlayerData.DisplayName);
         }
 

@@ -23,7 +23,7 @@ public sealed class ChatTargetController : Component
         PublicPlayerServerData playerPublicData, bool ignored, Action? onDeleteClicked, Action? onStopClicked, Action? onUnignoreClicked)
     {
         partnerId = playerPublicData.UserId;
-        countryText.SetDynamic(playerPublicData.CountryThreeLetterCode);
+        countryText.SetPlayerText(playerPublicData.CountryThreeLetterCode);
         nameText.SetPlayerText(playerPublicData.DisplayName);
         ratingText.SetDynamic("0");
         PlayerManager.Instance.GetPlayerInfo(partnerId, Screen.Chat, ShowRating, out _);

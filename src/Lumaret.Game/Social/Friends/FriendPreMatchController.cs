@@ -13,7 +13,7 @@ public sealed class FriendPreMatchController : Component
     public void SetData(FriendPlayerData friendPlayerData, ClientFriendsUserState status, int eloMode)
     {
         var publicData = friendPlayerData.PublicData;
-        countryText.SetDynamic(publicData.CountryThreeLetterCode);
+        countryText.SetPlayerText(publicData.CountryThreeLetterCode);
         nameText.SetPlayerText(publicData.DisplayName);
         throneRoomCharacterController.Set(publicData);
         ratingText.SetDynamic(eloMode is >= 0 and < ClientPlayerInfo.MaxEloCount ? $"{friendPlayerData.ClientPlayerInfo.elo[eloMode]}" : "");

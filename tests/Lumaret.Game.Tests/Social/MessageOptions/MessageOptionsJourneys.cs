@@ -175,14 +175,18 @@ public sealed class MessageOptionsJourneys : MatchJourney
             new PublicPlayerServerData { UserId = $"{7:x24}", DisplayName = "<u>Rex", CountryThreeLetterCode = "<u>FIN" });
         var found = game.Add(() => new SendMessageToPlayerController().Size(1000, FriendsScreen.CellHeight));
         var ignored = game.Add(() => new IgnoreListEntryController().Size(1000, FriendsScreen.CellHeight));
+        var chat = game.Add(() => new ChatTargetController().Size(1000, FriendsScreen.CellHeight));
+        var ranked = game.Add(() => new LeaderboardCell().Size(1000, LeaderboardCell.Height));
         game.Run(() =>
         {
             found.Init(stranger, enabledMessages: true, _ => { }, (_, _) => { });
             ignored.Init(stranger, _ => { });
+            chat.Init(stranger, ignored: false, null, null, null);
+            ranked.SetPlayerData(stranger, 7, 1500, -1, isPlayer: false, positionPending: false);
         });
         game.Step();
 
-        foreach (Component row in (Component[])[found, ignored])
+        foreach (Component row in (Component[])[found, ignored, chat, ranked])
         {
             var texts = game.Run(() => row.GetComponentsInChildren<Label>().ToList()).Select(game.Read).ToList();
             Assert.Contains("<u>FIN", texts);
