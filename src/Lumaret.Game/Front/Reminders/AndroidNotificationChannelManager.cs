@@ -17,6 +17,12 @@ public static class AndroidNotificationChannelManager
         Messages = 1,
     }
 
+    /// <summary>The channel of the reminders, once registered.</summary>
+    public static NotificationChannel? EventReminders => Registered.Value.EventReminders;
+
+    /// <summary>The channel of message notifications, once registered.</summary>
+    public static NotificationChannel? Messages => Registered.Value.Messages;
+
     public static void RegisterNotificationChannels()
     {
         if (Host.Current.Device.Notifications is not { } service)
@@ -30,10 +36,6 @@ public static class AndroidNotificationChannelManager
     }
 
     public static string GetChannelID(Channel channel) => ((ChannelID)(int)channel).ToString();
-
-    public static NotificationChannel? EventReminders => Registered.Value.EventReminders;
-
-    public static NotificationChannel? Messages => Registered.Value.Messages;
 
     private static readonly PerRun<(NotificationChannel? EventReminders, NotificationChannel? Messages)> Registered = new();
 
