@@ -154,6 +154,7 @@ public class SimpleButton : Button
         private readonly RectTransform target = target;
         private Vector3 from = new(target.LocalScale, 1);
         private Tween<Vector3>? tween;
+
         /// <summary>Takes the element's present scale as its rest scale.</summary>
         public void Initialize() => from = new Vector3(target.LocalScale, 1);
 

@@ -76,12 +76,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex);
     }
 
-    /// <summary>Four margins in whole canvas pixels: left, right, top and bottom.</summary>
-    public readonly record struct ContentPadding(int Left = 0, int Right = 0, int Top = 0, int Bottom = 0)
-    {
-        public static implicit operator Edges(ContentPadding padding) => new(padding.Left, padding.Top, padding.Right, padding.Bottom);
-    }
-
     public enum ScrollAxis
     {
         Vertical,
@@ -93,28 +87,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
         OnlyIfNeeded,
         Always,
         Never,
-    }
-
-    /// <summary>Which end of the visible cells a new one joins.</summary>
-    public enum ListPosition
-    {
-        First,
-        Last,
-    }
-
-    /// <summary>An edge of a cell.</summary>
-    public enum CellPosition
-    {
-        Before,
-        After,
-    }
-
-    /// <summary>Which way round a wheel turns to an item.</summary>
-    public enum LoopJumpDirection
-    {
-        Closest,
-        Up,
-        Down,
     }
 
     public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
@@ -275,14 +247,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
     public BlockUiRaycasts RaycastBlocker { get; } = new();
 
-    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
-
-    /// <summary>The visible cells, in order.</summary>
-    public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
-
-    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
-    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
-
     public void RecycleAllCells()
     {
         while (activeCells.Count > 0)
@@ -338,6 +302,14 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
             snapDataIndex, SnapJumpToOffset, SnapCellCenterOffset, SnapUseCellSpacing, SnapTweenType, SnapTweenTime,
             OnSnapped, LoopJumpDirection.Closest, ScrollMotion.Snapping);
     }
+
+    public Scrollbar? Scrollbar { get; init => field = value is null ? null : SceneObject.AddChild(value.Follow(area)); }
+
+    /// <summary>The visible cells, in order.</summary>
+    public IReadOnlyList<ScrollViewCell> ActiveCells => activeCells;
+
+    /// <summary>The spare cells, which wait in the inactive "Recycled Cells" holder to be handed out again.</summary>
+    public IReadOnlyList<ScrollViewCell> RecycledCells => recycledCells;
 
     private readonly ScrollArea area = new();
     private readonly SceneObject content = new("Content");
@@ -808,5 +780,33 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
     {
         var fits = cellOffsets.Count == 0 || cellOffsets[^1] < ScrollRectSize || Loop;
         Scrollbar?.SetActive(fits ? ScrollbarVisibilityType == ScrollbarShowType.Always : ScrollbarVisibilityType != ScrollbarShowType.Never);
+    }
+
+    /// <summary>Four margins in whole canvas pixels: left, right, top and bottom.</summary>
+    public readonly record struct ContentPadding(int Left = 0, int Right = 0, int Top = 0, int Bottom = 0)
+    {
+        public static implicit operator Edges(ContentPadding padding) => new(padding.Left, padding.Top, padding.Right, padding.Bottom);
+    }
+
+    /// <summary>Which end of the visible cells a new one joins.</summary>
+    public enum ListPosition
+    {
+        First,
+        Last,
+    }
+
+    /// <summary>An edge of a cell.</summary>
+    public enum CellPosition
+    {
+        Before,
+        After,
+    }
+
+    /// <summary>Which way round a wheel turns to an item.</summary>
+    public enum LoopJumpDirection
+    {
+        Closest,
+        Up,
+        Down,
     }
 }

@@ -8,6 +8,14 @@ public class ScrollViewCell : Component
     private int dataIndex;
     private bool active;
 
+    /// <summary>Cells that were asked for as the same type are interchangeable.</summary>
+    public virtual Type CellType { get => field ?? GetType(); internal set; }
+
+    /// <summary>Called on every visible cell by <see cref="ScrollView.RefreshActiveCells"/>.</summary>
+    public virtual void RefreshCell()
+    {
+    }
+
     /// <summary>Its place along the content, which in a looping list holds several copies of the items.</summary>
     public int CellIndex { get => cellIndex; internal set => cellIndex = value; }
 
@@ -22,12 +30,4 @@ public class ScrollViewCell : Component
     /// A cell that names none is sized by its own rectangle.
     /// </summary>
     public RectTransform LayoutElement { get => layoutElement ??= Transform; init => layoutElement = value; }
-
-    /// <summary>Cells that were asked for as the same type are interchangeable.</summary>
-    public virtual Type CellType { get => field ?? GetType(); internal set; }
-
-    /// <summary>Called on every visible cell by <see cref="ScrollView.RefreshActiveCells"/>.</summary>
-    public virtual void RefreshCell()
-    {
-    }
 }

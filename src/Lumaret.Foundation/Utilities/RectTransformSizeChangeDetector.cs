@@ -18,12 +18,6 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
-    public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
-
-    public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
-
-    public static bool IsCloseEnough(Vector3 a, Vector3 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y) && IsCloseEnough(a.Z, b.Z);
-
     protected override void OnCreate()
     {
         Remember();
@@ -48,6 +42,12 @@ public sealed class RectTransformSizeChangeDetector : Component
         rectTransform.HasChanged = true;
         Remember();
     }
+
+    public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
+
+    public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
+
+    public static bool IsCloseEnough(Vector3 a, Vector3 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y) && IsCloseEnough(a.Z, b.Z);
 
     private void Remember()
     {
