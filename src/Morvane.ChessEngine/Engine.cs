@@ -13,34 +13,6 @@ namespace Morvane.ChessEngine;
 /// </param>
 public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond = null) : IChessEngine
 {
-    public const int UnitsPerPawn = 208;
-    public const int MateScore = Scores.Mate;
-    public const int FullStrengthElo = 2800;
-    public const int FullSkill = 20;
-
-    /// <summary>A node rate at which a search takes a few milliseconds and still sees short tactics.</summary>
-    public const int QuickNodesPerMillisecond = 30;
-
-    private const int DefaultHashMegabytes = 8, MaxHashMegabytes = 1024;
-
-    private int hashMegabytes = DefaultHashMegabytes, maxMoveCount = 10;
-    private Search? search;
-    private OpeningBook? book;
-    private Strength? lastStrength;
-    private bool isMated;
-
-    /// <summary>
-    /// The result of the last search, best first. The list begins with the move to play: moves that outscore a book move, or that an
-    /// engine of limited strength overlooked, are left out.
-    /// </summary>
-    public IReadOnlyList<Candidate> Candidates { get; private set; } = [];
-
-    /// <summary>The number of positions the last search visited.</summary>
-    public long Nodes => search?.Nodes ?? 0;
-
-    /// <summary>The deepest iteration of the last search that compared every move.</summary>
-    public int CompletedDepth => search?.CompletedDepth ?? 0;
-
     /// <summary>Starts afresh with this much memory and this many candidates at most. False when either is out of range.</summary>
     public bool Initialize(int hashMegabytes, int maxMoveCount)
     {
@@ -93,6 +65,34 @@ public class Engine(TimeProvider clock, Random random, int? nodesPerMillisecond 
 
     /// <summary>The depth at which a candidate was compared with every other move.</summary>
     public int GetMoveCompletedDepth(int index) => Math.Min(GetMoveDepth(index), CompletedDepth);
+
+    public const int UnitsPerPawn = 208;
+    public const int MateScore = Scores.Mate;
+    public const int FullStrengthElo = 2800;
+    public const int FullSkill = 20;
+
+    /// <summary>A node rate at which a search takes a few milliseconds and still sees short tactics.</summary>
+    public const int QuickNodesPerMillisecond = 30;
+
+    private const int DefaultHashMegabytes = 8, MaxHashMegabytes = 1024;
+
+    private int hashMegabytes = DefaultHashMegabytes, maxMoveCount = 10;
+    private Search? search;
+    private OpeningBook? book;
+    private Strength? lastStrength;
+    private bool isMated;
+
+    /// <summary>
+    /// The result of the last search, best first. The list begins with the move to play: moves that outscore a book move, or that an
+    /// engine of limited strength overlooked, are left out.
+    /// </summary>
+    public IReadOnlyList<Candidate> Candidates { get; private set; } = [];
+
+    /// <summary>The number of positions the last search visited.</summary>
+    public long Nodes => search?.Nodes ?? 0;
+
+    /// <summary>The deepest iteration of the last search that compared every move.</summary>
+    public int CompletedDepth => search?.CompletedDepth ?? 0;
 
     private static Candidate ToCandidate(RootMove move) =>
         new(move.Move.ToString(), Scores.IsMate(move.Score) ? move.Score : MathF.Round(move.Score * UnitsPerPawn / 100f), move.Depth);

@@ -24,8 +24,8 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
-        Chessboard = chessboard;
         InitializeBoardTheme();
+        Chessboard = chessboard;
         ToggleDraggablePiece(false);
         CreateSquareImages(CreateSquareImage);
         SetBoardRotation(playerColor);

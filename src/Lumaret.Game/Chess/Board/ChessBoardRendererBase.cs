@@ -38,11 +38,11 @@ public abstract class ChessBoardRendererBase : Component
         set;
     }
 
-    /// <summary>The layer above the pieces that board effects are placed in.</summary>
-    public SceneObject BoardVfxHolder => boardVfx;
-
     /// <summary>The board's effects as this view plays them; none before initialising.</summary>
     public ChessBoardVfxTheme? ChessBoardVfxTheme => vfxThemeInstance;
+
+    /// <summary>The layer above the pieces that board effects are placed in.</summary>
+    public SceneObject BoardVfxHolder => boardVfx;
 
     public Vector2 GetBoardSquareSize() => Transform.Rect.Size / BoardSquares.PerSide;
 

@@ -107,6 +107,18 @@ public sealed class InstructorPetHelper : Component
 
     public void FinishAnalyzeFromOutside(float scoreDelta) => OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(scoreDelta));
 
+    /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
+    /// <returns>Whether there was a move to play and the rules took it.</returns>
+    public bool ReplayPlayerMoveOnAnalysisBoard()
+    {
+        var (before, move) = analysedMove is null ? (fenBeforeMove, playerMove) : (analysedFenBefore, analysedMove);
+        if (analysisBoard is null || before is null || move is null)
+            return false;
+
+        analysisBoard.FromFEN(before);
+        return analysisBoard.Move(move);
+    }
+
     protected override void OnUpdate()
     {
         if (!IsRating || !PlayerManager.Instance.IsAppDataVersionCompatible)
@@ -133,18 +145,6 @@ public sealed class InstructorPetHelper : Component
             ClearAnalysis(); // Nothing to rate, or the step's search failed: the move goes unrated.
         else
             StartSearch();
-    }
-
-    /// <summary>Plays the player's move that is being rated, or else the stored one, on the analysis board from the position before it.</summary>
-    /// <returns>Whether there was a move to play and the rules took it.</returns>
-    public bool ReplayPlayerMoveOnAnalysisBoard()
-    {
-        var (before, move) = analysedMove is null ? (fenBeforeMove, playerMove) : (analysedFenBefore, analysedMove);
-        if (analysisBoard is null || before is null || move is null)
-            return false;
-
-        analysisBoard.FromFEN(before);
-        return analysisBoard.Move(move);
     }
 
     /// <summary>A worker still searching is left to finish on its own; its answer goes nowhere.</summary>
@@ -245,9 +245,8 @@ public sealed class InstructorPetHelper : Component
     /// <summary>A move the engine rates above its own choice gave nothing away.</summary>
     private void Finish(float bestScore, float playedScore)
     {
-        var rating = GetAnalyzeColorIndex(Loss(bestScore, playedScore));
+        OnPlayerMoveRated?.Invoke(GetAnalyzeColorIndex(Loss(bestScore, playedScore)));
         ClearAnalysis();
-        OnPlayerMoveRated?.Invoke(rating);
     }
 
     /// <summary>Forgets the rated move and its positions; a position already stored for the next move stays.</summary>

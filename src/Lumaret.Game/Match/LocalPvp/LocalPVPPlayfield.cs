@@ -305,13 +305,18 @@ public sealed partial class LocalPVPPlayfield : Component
             (playerBoosterShieldButton.Transform, playerBoosterEvaluateButton.Transform, playerBoosterHintButton.Transform);
         (chessBoardController.Player1BlunderShieldActive, chessBoardController.Player2BlunderShieldActive) = (true, true);
         HideBlunderPanels();
-        foreach (var button in AllBoosterButtons)
+        foreach (var (shield, evaluate, hint) in (ReadOnlySpan<(BoosterButtonController, BoosterButtonController, BoosterButtonController)>)
+                 [(playerBoosterShieldButton, playerBoosterEvaluateButton, playerBoosterHintButton),
+                  (opponentBoosterShieldButton, opponentBoosterEvaluateButton, opponentBoosterHintButton)])
         {
-            button.EnableButton();
-            button.ToggleSecondaryElement(false);
-        }
+            foreach (var button in (ReadOnlySpan<BoosterButtonController>)[shield, evaluate, hint])
+            {
+                button.EnableButton();
+                button.UpdateTotalCharges();
+            }
 
-        RefreshBoosterCharges();
+            evaluate.ToggleSecondaryElement(false);
+        }
     }
 
     private void EvaluateButtonClicked(bool player1)

@@ -3,6 +3,8 @@ namespace Lumaret.Game.Match.LocalPvp;
 /// <summary>The roster of computer identities for two players on one device, as shipped.</summary>
 public sealed class LocalPvpBotsData
 {
+    [JsonInclude] public List<LocalPvpBot> localPvpBots = [];
+
     /// <summary>The roster's resource path.</summary>
     public const string DATA_PATH = "LocalPvpBotsData";
 
@@ -10,8 +12,6 @@ public sealed class LocalPvpBotsData
     public const string AUTHORED_FOLDER = "content/catalogues";
 
     public const string AUTHORED_FILE = DATA_PATH + Catalogue.Ending;
-
-    [JsonInclude] public List<LocalPvpBot> localPvpBots = [];
 
     /// <summary>The shipped roster; a build without it is broken, and says where the roster belongs.</summary>
     public static LocalPvpBotsData GetData() =>

@@ -28,6 +28,12 @@ public sealed class Playfield : PvpPlayfieldBase
         searchingForOpponentOverlay.Show(FriendlyTerms?.friendPlayerData?.PublicData, isInvitationSent: MatchScreen.Instance.IsFriendlyMatch && FriendlyTerms is { invite: null });
     }
 
+    public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
+    {
+        base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
+        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
+    }
+
     /// <summary>
     /// The invited friend has said no: the search stops, the wager comes back, and after a moment the friends screen opens over the
     /// main screen, unless the player has left the match screen by then.
@@ -41,12 +47,6 @@ public sealed class Playfield : PvpPlayfieldBase
         PlayerManager.Instance.CurrentPlayer.PrivateData.ReturnFriendlyWagerToPlayer();
         searchingForOpponentOverlay.ShowInvitationDeclined();
         this.TweenScreenSafeEvent(Screen.Match, DeclinedNoticeSeconds, MatchExits.ReturnToFriendsScreen)?.Play();
-    }
-
-    public override void EndGameStateScreenClosed(bool isFriendlyMatch, int totalKeysEarned)
-    {
-        base.EndGameStateScreenClosed(isFriendlyMatch, totalKeysEarned);
-        emojiCommunicationMenu.PlayerEmojiController = bottomPlayerEndGameEmojiController;
     }
 
     private const float DeclinedNoticeSeconds = 2;

@@ -86,6 +86,40 @@ public abstract class PvpPlayfieldBase : Component
     /// <summary>Looking for an opponent, from construction until an opponent is seated.</summary>
     public bool IsInMatchmakingState { get; set; } = true;
 
+    /// <summary>The board, an online one.</summary>
+    public ChessBoardController ChessBoardController => chessBoardController;
+
+    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
+
+    public SimpleButton OpponentProfileButton => opponentProfileButton;
+
+    public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
+
+    public SimpleButton QuestsMonitorButton => questsMonitorButton;
+
+    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
+
+    public SimpleButton CommunicationsButton => communicationsButton;
+
+    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
+
+    /// <summary>The quests of the match, behind the button above the menu.</summary>
+    public QuestMonitor QuestMonitor => questMonitor;
+
+    public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
+
+    public AutoResignOverlay OpponentAutoResignOverlay => opponentAutoResignOverlay;
+
+    public AutoResignOverlay PlayerAutoResignOverlay => playerAutoResignOverlay;
+
+    public LocalizationController OpponentAutoResignTextController => opponentAutoResignTextController;
+
+    public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
+
+    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
+
+    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
+
     /// <summary>Does nothing the second time.</summary>
     public virtual void Initialize()
     {
@@ -298,40 +332,6 @@ public abstract class PvpPlayfieldBase : Component
         PlayerThroneRoomController.OpponentThroneRoom = Layout.Opponent.Room;
         this.With(InstructorPetHelper).Holding(Layout);
     }
-
-    /// <summary>The board, an online one.</summary>
-    public ChessBoardController ChessBoardController => chessBoardController;
-
-    public ChessBoard ChessBoard => ChessBoardController.Chessboard;
-
-    public SimpleButton OpponentProfileButton => opponentProfileButton;
-
-    public SimpleButton CharacterAsOpponentProfileButton => characterAsOpponentProfileButton;
-
-    public SimpleButton QuestsMonitorButton => questsMonitorButton;
-
-    public SimpleButton QuestsMonitorStatusButton => questsMonitorStatusButton;
-
-    public SimpleButton CommunicationsButton => communicationsButton;
-
-    public SimpleButton CharacterAsCommunicationsButton => characterAsCommunicationsButton;
-
-    /// <summary>The quests of the match, behind the button above the menu.</summary>
-    public QuestMonitor QuestMonitor => questMonitor;
-
-    public MatchOpponentCommunicationState OpponentCommunicationState => opponentCommunicationState;
-
-    public AutoResignOverlay OpponentAutoResignOverlay => opponentAutoResignOverlay;
-
-    public AutoResignOverlay PlayerAutoResignOverlay => playerAutoResignOverlay;
-
-    public LocalizationController OpponentAutoResignTextController => opponentAutoResignTextController;
-
-    public LocalizationController PlayerAutoResignTextController => playerAutoResignTextController;
-
-    public ScreenCanvasSortingOrderController OpponentProfileButtonCanvasSortingOrderController => opponentProfileButtonCanvasSortingOrderController;
-
-    public ThroneRoomController PlayerThroneRoomController => Layout.Player.Room;
 
     public PlayfieldLayout Layout { get; }
 

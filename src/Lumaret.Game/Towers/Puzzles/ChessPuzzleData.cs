@@ -51,17 +51,6 @@ public sealed class ChessPuzzleData
         return false;
     }
 
-    private static bool SharesPlies(List<string> line, List<string> other, int count)
-    {
-        for (var ply = 0; ply < count; ply++)
-        {
-            if (line[ply] != other[ply])
-                return false;
-        }
-
-        return true;
-    }
-
     public sealed class MoveSequence
     {
         public List<string> sequence = [];
@@ -75,5 +64,16 @@ public sealed class ChessPuzzleData
         }
 
         public MoveSequence(IEnumerable<string> plies) => sequence = [.. plies];
+    }
+
+    private static bool SharesPlies(List<string> line, List<string> other, int count)
+    {
+        for (var ply = 0; ply < count; ply++)
+        {
+            if (line[ply] != other[ply])
+                return false;
+        }
+
+        return true;
     }
 }

@@ -46,6 +46,16 @@ public sealed class PawnPromotionSelector : Component
         PawnPromotionSelected(promotionPiece);
     }
 
+    /// <summary>The buttons are bound once the chooser first opens; the veil around them chooses the queen.</summary>
+    protected override void OnStart()
+    {
+        promotionButtonKnight.BindClick(() => OnPawnPromotionSelected('n'));
+        promotionButtonBishop.BindClick(() => OnPawnPromotionSelected('b'));
+        promotionButtonRook.BindClick(() => OnPawnPromotionSelected('r'));
+        promotionButtonQueen.BindClick(() => OnPawnPromotionSelected('q'));
+        clickAnywhereButton.BindClick(() => OnPawnPromotionSelected('q'));
+    }
+
     private readonly Image[] images;
     private readonly SimpleButton[] buttons;
     private readonly SceneObject holder;
@@ -96,16 +106,6 @@ public sealed class PawnPromotionSelector : Component
     public Image ImageOf(char promotionPiece) => images[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
 
     public SimpleButton ButtonOf(char promotionPiece) => buttons[Choices.IndexOf(promotionPiece, StringComparison.Ordinal)];
-
-    /// <summary>The buttons are bound once the chooser first opens; the veil around them chooses the queen.</summary>
-    protected override void OnStart()
-    {
-        promotionButtonKnight.BindClick(() => OnPawnPromotionSelected('n'));
-        promotionButtonBishop.BindClick(() => OnPawnPromotionSelected('b'));
-        promotionButtonRook.BindClick(() => OnPawnPromotionSelected('r'));
-        promotionButtonQueen.BindClick(() => OnPawnPromotionSelected('q'));
-        clickAnywhereButton.BindClick(() => OnPawnPromotionSelected('q'));
-    }
 
     protected override void OnEnable() => OnSizeChanged();
 
