@@ -74,7 +74,6 @@ public class ReplayChessBoardRenderer : ChessBoardRendererBase
     private bool hasChessboardTheme;
     private bool hasPiecesTheme;
 
-
     /// <summary>The animator's state that blinks the better move's squares.</summary>
     public const string HintStartEndBlink = "HintStartEndBlink";
 

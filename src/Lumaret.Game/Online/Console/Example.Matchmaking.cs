@@ -14,7 +14,6 @@ public sealed partial class Example
     private const float TavernMinMatchTime = 60;
     private const float TavernMaxMatchTime = 900;
 
-
     private void DrawMenu()
     {
         view.Button("Begin Query Friends", () => client.StartFriendsQuery([.. FriendIds]));

@@ -206,7 +206,6 @@ internal sealed class AccountSignIn(PlayerManager players, AccountAdoption adopt
         adoption.Adopt(isNewAccount: false, hasSwitched: true);
     }
 
-
     /// <summary>The same account again: there is nothing to merge, unless another device has written meanwhile.</summary>
     private void ContinueAccount(string publicJson, string privateJson)
     {

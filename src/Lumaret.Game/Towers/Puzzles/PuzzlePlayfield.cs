@@ -291,7 +291,6 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
     private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
 
-
     private void OnHintClicked()
     {
         if (SpecialOfferManager.IsUnlimitedHintsActive)
