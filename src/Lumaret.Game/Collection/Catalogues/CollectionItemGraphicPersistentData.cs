@@ -15,9 +15,6 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
     public Vector2 attachmentPoint;
     public bool isCannonAmmoPlateGraphicIncluded;
 
-    /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
-    public string cannonLauncher = "";
-
     /// <summary>The template of a cannon's shot launcher: each call makes a launcher that shows this cannon.</summary>
     [JsonIgnore]
     public Func<CannonProjectileLauncher> CannonLauncherTemplate => () => CannonLaunchers.Create(this);
@@ -62,6 +59,9 @@ public sealed class CollectionItemGraphicPersistentData : IJsonOnDeserialized
 
     [JsonInclude, JsonPropertyName("cannonSfx")]
     private string cannonSfxPath = "";
+
+    /// <summary>A cannon's launcher by name; the default launcher when it names none that is known.</summary>
+    public string cannonLauncher = "";
 
     /// <summary>The folder of a cannon's sounds, as the catalogue names it.</summary>
     public string CannonSfxPath => cannonSfxPath;

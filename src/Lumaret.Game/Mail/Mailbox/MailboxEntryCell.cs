@@ -30,12 +30,15 @@ public sealed class MailboxEntryCell : ScrollViewCell
     private readonly Image checkmark = Kit.Icon("Check", 56).Also(tick => tick.Color = Palette.Ink);
     private MailboxEntryController? row;
 
+    // Takes the click on the rest of the row: a selection in delete mode, else what the mail button would do.
+    private readonly SimpleButton rowButton;
+
     private readonly MessageDateText dateShown;
 
     public MailboxEntryCell()
     {
         dateShown = new MessageDateText(dateText);
-        var rowButton = Kit.Clickable(
+        rowButton = Kit.Clickable(
             Kit.ListRow(
                 selectButton.Size(90).Holding(selectFrame, selectBackground, checkmark),
                 Kit.Layer(avatar, unreadMarker.Size(36).At(Anchor.TopRight, 6, 6)).Size(Height - 2 * Metrics.SmallGap),
@@ -43,10 +46,6 @@ public sealed class MailboxEntryCell : ScrollViewCell
                 dateText.Width(170),
                 Kit.Layer(mailButton, disabledMailButton, popupAnchor.Fill(new Edges(0, -MailButtonToRowEdge, 0, -MailButtonToRowEdge)).Hidden()).Size(MailButtonSize))
             .Height(Height));
-        rowButton.Clicked += RowClicked;
-        mailButton.BindClick(() => row?.MailClicked());
-        disabledMailButton.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
-        popupAnchor.BindClick(() => row?.DisabledMessageClicked(row.EntryData.publicData));
         // A row whose note is open is taller than its content, which keeps to the top.
         this.Holding(rowButton.DockTop(Height));
     }
@@ -81,13 +80,20 @@ public sealed class MailboxEntryCell : ScrollViewCell
 
     public bool IsUnreadShown => unreadMarker.ActiveSelf;
 
-    /// <summary>Draws a row as the list hands it over, in its own look; its selection stays as it is.</summary>
+    /// <summary>
+    /// Draws a row as the list hands it over, in its own look; its selection stays as it is. The buttons are bound afresh to that row,
+    /// so that a click runs its action once, for the row shown, however often the cell is filled.
+    /// </summary>
     public void SetData(MailboxEntryController entry)
     {
         if (row?.Cell == this)
             row.Cell = null;
         row = entry;
         entry.Cell = this;
+        rowButton.BindClick(RowClicked, clearListeners: true);
+        mailButton.BindClick(entry.MailClicked, clearListeners: true);
+        disabledMailButton.BindClick(() => entry.DisabledMessageClicked(entry.EntryData.publicData), clearListeners: true);
+        popupAnchor.BindClick(() => entry.DisabledMessageClicked(entry.EntryData.publicData), clearListeners: true);
         UpdateUI(entry.EntryData, entry.DeleteMode);
         selectButton.SetActive(entry.DeleteMode);
         UpdateCheckmark();

@@ -35,9 +35,9 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         Delete = 1,
     }
 
-    protected override void OnStart()
+    protected override void OnAwake()
     {
-        base.OnStart();
+        base.OnAwake();
         backButton.BindClick(BackClicked);
         newMessageButton.BindClick(NewMessageClicked);
         deleteAllButton.BindClick(DeleteAllClicked);

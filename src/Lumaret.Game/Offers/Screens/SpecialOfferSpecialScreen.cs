@@ -97,6 +97,8 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         bigImageLayout.SetActive(definition.ScreenType == SpecialOfferScreenType.NoThumbnailCustomBigImageOnly);
 
         var price = definition.CurrencyAmount > 0;
+        // Only a redirect offer counts down.
+        timerFrame.SetActive(definition.IsRedirectOffer);
         // Only the button of the offer's action acts, bound afresh at every showing.
         if (definition.IsRedirectOffer)
         {
@@ -124,7 +126,6 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
             tryButton.SetText(NoActionCaption);
         }
 
-        timerFrame.SetActive(definition.IsRedirectOffer);
         buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
         tryArea.SetActive(definition.IsTrialOffer);
         buyForCurrencyButton.SetActive(price);

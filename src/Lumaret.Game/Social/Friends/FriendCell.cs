@@ -27,7 +27,7 @@ public sealed class FriendCell : ScrollViewCell
     {
         var publicData = friend.PublicData;
         UserId = publicData.UserId;
-        countryText.SetDynamic(publicData.NamedCountryCode);
+        countryText.SetPlayerText(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
         throneRoomCharacterController.Set(publicData);
         var status = GetFriendStatus(friend);

@@ -19,7 +19,7 @@ public sealed class FriendInviteCell : ScrollViewCell
     {
         var publicData = friendPlayerData.PublicData;
         UserId = publicData.UserId;
-        countryText.SetDynamic(publicData.NamedCountryCode);
+        countryText.SetPlayerText(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
         ratingText.SetDynamic($"{friendPlayerData.MostPlayedElo}");
         throneRoomCharacterController.Set(publicData);

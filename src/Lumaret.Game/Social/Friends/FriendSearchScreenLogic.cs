@@ -29,6 +29,13 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
     }
 
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+            session.OnFindUsersReceived -= OnFindUsersReceived;
+        base.OnDestroy();
+    }
+
     public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
     public void PlayerProfileClicked(FriendPlayerData playerData) =>
@@ -73,11 +80,4 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
     }
 
     private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);
-
-    protected override void OnDestroy()
-    {
-        if (MorvaneManager.Existing is { } session)
-            session.OnFindUsersReceived -= OnFindUsersReceived;
-        base.OnDestroy();
-    }
 }

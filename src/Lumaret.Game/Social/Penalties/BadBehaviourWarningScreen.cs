@@ -82,9 +82,9 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
             Profile.OnShowTavernWinGrindWarningShown();
     }
 
-    protected override void OnStart()
+    protected override void OnAwake()
     {
-        base.OnStart();
+        base.OnAwake();
         AudioManager.Instance.SFXAudio.PenaltyWarning.Play();
     }
 

@@ -284,18 +284,6 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
             GoBack();
     }
 
-    private void OnSettingsClicked()
-    {
-        if (changeNicknameTutorial.ActiveInHierarchy)
-        {
-            TutorialManager.Instance.ChangeNickname = TutorialManager.ChangeNicknameTutorial.Done;
-            changeNicknameTutorial.SetActive(false);
-        }
-
-        TryInvokeActionWithInternetConditions(
-            ShowPlayerData, ShowPlayerData, tryToAutoReconnect: true, TriggerSource.PlayerProfile_PlayerData);
-    }
-
     private void OnChessboardChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.ChessboardSubset);
 
     private void OnCharacterChapterClicked() => ShowWardrobe(Lumaret.Game.Collection.Screens.CollectionScreen.ScreenData.CharacterSubset);
@@ -315,6 +303,18 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     private static void OnSocialChapterClicked() =>
         OpenChapter(Screen.SocialRedirect, TriggerSource.PlayerChapter_Social, OnSocialChapterClicked);
+
+    private void OnSettingsClicked()
+    {
+        if (changeNicknameTutorial.ActiveInHierarchy)
+        {
+            TutorialManager.Instance.ChangeNickname = TutorialManager.ChangeNicknameTutorial.Done;
+            changeNicknameTutorial.SetActive(false);
+        }
+
+        TryInvokeActionWithInternetConditions(
+            ShowPlayerData, ShowPlayerData, tryToAutoReconnect: true, TriggerSource.PlayerProfile_PlayerData);
+    }
 
     /// <summary>The throne room of the shown player, whose pets the wardrobe takes over.</summary>
     public ThroneRoomController ThroneRoom => throneRoomController;

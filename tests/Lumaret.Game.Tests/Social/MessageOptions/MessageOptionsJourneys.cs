@@ -166,7 +166,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
         game.WaitFor(Screen.Mailbox);
     }
 
-    /// <summary>A found row and an ignored row draw another player's country code as their document holds it, as they do the name.</summary>
+    /// <summary>Every row that shows another player draws their country code as their document holds it, as it does the name.</summary>
     [Fact]
     public void ARowDrawsAnotherPlayersCountryAndNameLiterally()
     {
@@ -177,8 +177,13 @@ public sealed class MessageOptionsJourneys : MatchJourney
         var ignored = game.Add(() => new IgnoreListEntryController().Size(1000, FriendsScreen.CellHeight));
         var chat = game.Add(() => new ChatTargetController().Size(1000, FriendsScreen.CellHeight));
         var ranked = game.Add(() => new LeaderboardCell().Size(1000, LeaderboardCell.Height));
+        var friend = game.Add(() => new FriendCell().Size(1000, FriendsScreen.CellHeight));
+        var invite = game.Add(() => new FriendInviteCell().Size(1000, FriendsScreen.CellHeight));
         game.Run(() =>
         {
+            var known = new FriendPlayerData(stranger, new ClientPlayerInfo());
+            friend.SetData(known, _ => { }, () => { }, () => { }, () => { });
+            invite.SetData(known, _ => { }, () => { });
             found.Init(stranger, enabledMessages: true, _ => { }, (_, _) => { });
             ignored.Init(stranger, _ => { });
             chat.Init(stranger, ignored: false, null, null, null);
@@ -186,7 +191,7 @@ public sealed class MessageOptionsJourneys : MatchJourney
         });
         game.Step();
 
-        foreach (Component row in (Component[])[found, ignored, chat, ranked])
+        foreach (Component row in (Component[])[found, ignored, chat, ranked, friend, invite])
         {
             var texts = game.Run(() => row.GetComponentsInChildren<Label>().ToList()).Select(game.Read).ToList();
             Assert.Contains("<u>FIN", texts);
