@@ -84,6 +84,7 @@ internal sealed class MatchExits(MatchScreenLogic owner)
 
         // Whoever comes next is unknown: the quest list waits closed for them.
         MatchScreenLogic.QuestObjectiveLogicController.ResetQuestObjectives(hideQuestMonitor: true, isNewMatch: false, 'x');
+        owner.PvpPlayfieldBase.TryRestoreOrResetCaptureDisplayData(restore: false);
         return true;
     }
 
@@ -119,8 +120,8 @@ internal sealed class MatchExits(MatchScreenLogic owner)
 
     public void OnOpponentLeft()
     {
-        Client.QuitMatch();
         CloseRematch();
+        Client.QuitMatch();
     }
 
     public void LeaveEndedMatch()
@@ -171,11 +172,11 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         if (MatchReplayManager.Instance.LastValidMatchReplayData is not { IsValid: true } replay)
             return;
 
+        owner.pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
         LeaveEndedMatch();
 
         // The match is left, so the greyed button no longer reads as an offer when the replay comes back here.
         CloseRematch(forceRematchTextToDefault: true);
-        owner.pendingScreenData = new MatchReplayScreen.MatchScreenData(replay, goToEnd: true);
         owner.analyzeMatchScreenPending = true;
     }
 
@@ -202,12 +203,22 @@ internal sealed class MatchExits(MatchScreenLogic owner)
     public void AskForRematch()
     {
         LogEndGameActionOnce(EndGamePlayerAction.Rematch);
-        var isOffered = Rematch == RematchState.Offered;
-        if (isOffered)
+        if (View.ShownCommunicationState == CommunicationState.OpponentOffersRematch)
+        {
+            owner.Offers.Show(CommunicationState.Idle);
             Client.AcceptRematch();
+        }
+        else if (Rematch == RematchState.Offered)
+        {
+            Client.AcceptRematch();
+            owner.Offers.Show(CommunicationState.Idle);
+        }
         else
+        {
             Client.RequestRematch();
-        owner.Offers.Show(isOffered ? CommunicationState.Idle : CommunicationState.RematchOfferSent);
+            owner.Offers.Show(CommunicationState.RematchOfferSent);
+        }
+
         ShowRematch(RematchState.Agreed);
     }
 

@@ -99,9 +99,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 
     public MatchCommunicationsMenu MatchCommunicationsMenu => matchCommunicationsMenu;
 
-    /// <summary>The dialog stands over the opponent's room with its accept and decline buttons: the player is to answer.</summary>
-    public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown;
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -134,6 +131,9 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             CommunicationsClicked();
     }
 
+    /// <summary>The dialog stands over the opponent's room with its accept and decline buttons: the player is to answer.</summary>
+    public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown;
+
     /// <summary>Starts over with another search.</summary>
     public void SetNewMatchScreenData(MatchScreenData data)
     {
@@ -153,11 +153,17 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public void SetAutoResignState(float playerDisconnectedTimer, float opponentDisconnectedTimer)
     {
         var isPlayerAway = playerDisconnectedTimer > SecondsBeforeAutoResignWarning;
-        var isOpponentAway = !isPlayerAway && opponentDisconnectedTimer > SecondsBeforeAutoResignWarning;
-        if (isPlayerAway && !Playfield.PlayerAutoResignOverlay.ActiveSelf)
-            AnalyticsManager.LogPvpReconnecting();
+        if (isPlayerAway)
+        {
+            Playfield.OpponentAutoResignOverlay.Show(null);
+            if (!Playfield.PlayerAutoResignOverlay.ActiveSelf)
+                AnalyticsManager.LogPvpReconnecting();
+            Playfield.PlayerAutoResignOverlay.Show(SecondsLeft(playerDisconnectedTimer));
+            return;
+        }
 
-        Playfield.PlayerAutoResignOverlay.Show(isPlayerAway ? SecondsLeft(playerDisconnectedTimer) : null);
+        Playfield.PlayerAutoResignOverlay.Show(null);
+        var isOpponentAway = opponentDisconnectedTimer > SecondsBeforeAutoResignWarning;
         Playfield.OpponentAutoResignOverlay.Show(isOpponentAway ? SecondsLeft(opponentDisconnectedTimer) : null);
 
         // All the seconds that are left, not the seconds of a minute: the text reads "{0} s", so 90 must not show as 30.
@@ -230,8 +236,8 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         Playfield.OpponentProfileButton.Interactable = Playfield.CharacterAsOpponentProfileButton.Interactable = true;
         footerController.ToggleButtons(true);
         footerController.NewOpponentButton.Interactable = !IsTavernMatch;
-        MatchCommunicationsMenu.ToggleGameOverUi(true);
         ShowRematch(Logic.Rematch);
+        MatchCommunicationsMenu.ToggleGameOverUi(true);
     }
 
     public void HideEndGameScreen()

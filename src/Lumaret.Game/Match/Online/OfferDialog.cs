@@ -79,7 +79,8 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         View.ToggleCommunicationsMenu(false);
         if (Shown == CommunicationState.OpponentOffersDraw)
         {
-            AcceptDraw();
+            Show(CommunicationState.Idle);
+            Client.AcceptMatchDraw();
             return;
         }
 

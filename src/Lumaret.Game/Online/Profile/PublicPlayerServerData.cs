@@ -153,18 +153,18 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     public void HandleDataReworkOnLoad() => ReplaceRetiredPet(EquippedPets);
 
-    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
-    public static bool PreserveServerDataVersion
-    {
-        get => PreserveServerDataVersionFlag.Value;
-        set => PreserveServerDataVersionFlag.Value = value;
-    }
-
     /// <summary>Every key empty, messages off, and neither saved text known.</summary>
     public void InitializeDefaultData()
     {
         RecordJson.CopyInto(new PublicPlayerServerData(), this);
         ForgetSavedTexts();
+    }
+
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
     }
 
     public const string WorldCountryCode = "WRL";

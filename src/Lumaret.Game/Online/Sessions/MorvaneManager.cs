@@ -630,14 +630,14 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
     public sealed class GeoLocationData
     {
-        /// <summary>The value of <see cref="gdpr"/> for a country under the privacy regulation.</summary>
-        public const string GdprApplies = "1";
-
         public string ip = "";
         public string country = PublicPlayerServerData.WorldCountryCode;
 
         /// <summary>"1" when the country is under the privacy regulation.</summary>
         public string gdpr = GdprApplies;
+
+        /// <summary>The value of <see cref="gdpr"/> for a country under the privacy regulation.</summary>
+        public const string GdprApplies = "1";
     }
 
     // The run's hold on the hub's client, which releases it when the run ends.
