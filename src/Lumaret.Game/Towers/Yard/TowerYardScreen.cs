@@ -37,7 +37,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>One row of three places.</summary>
     private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
+
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
+
     private IconButton backButton = null!;
 
     public readonly SimpleButton completedTowersButton = Kit.Button(
@@ -45,11 +47,14 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             .Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.SmallButtonHeight).FitWidth();
 
     private Animator completedTowersButtonAnimator = null!;
+
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
+
     private readonly ScrollArea scroll = new();
 
     // The tips stand in the yard under its bottom row, which they point at, and scroll with it: they cover no tower's name or price.
     private readonly SceneObject tutorial = TipRow(Anchor.Left);
+
     private readonly SceneObject tutorial2 = TipRow(Anchor.Center);
 
     /// <summary>
@@ -60,15 +65,20 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>A finished tower rises a little before it heads for the button; a dropping one falls straight.</summary>
     private readonly Curve pathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
+
     private readonly Curve collapsepath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
 
     private readonly List<BaseTowerData> buildTowers = [];
+
     private readonly List<TowerYardSlot> slots = [];
+
     private readonly List<TowerYardSlot> animationSlots = [];
+
     private readonly List<AnimationEvent> animationEvents = [];
 
     /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
     private bool canAnimate;
+
     private float nextPopTime;
 
     /// <summary>The yard was filled since the view was made.</summary>
@@ -91,6 +101,8 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             [PulseTrigger] = new AnimationClip().Scale(completedTowersButton, (0, 1), (0.15f, 1.15f), (0.3f, 1)),
         });
     }
+
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     public override void OnScreenFocusGained(object? data)
     {
@@ -242,7 +254,35 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    /// <summary>One frame's step of a flight; false once it has landed. Counted in frames, as the flight is drawn: at a speed of 1 it
+    /// ends on its 34th step.</summary>
+    private bool AnimateTower(Flight flight)
+    {
+        var e = flight.Event;
+        if (!flight.Started)
+        {
+            (flight.Start, flight.End, flight.Started) = (e.From.Transform.CanvasPosition, e.To.CanvasPosition, true);
+            if (e.CompletedTower)
+            {
+                completedTowersButton.Transform.LocalScale = Vector2.One;
+                e.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
+                e.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
+            }
+        }
+
+        if (flight.Progress >= 1)
+        {
+            e.EndCallback();
+            animationSlots.Remove(e.Slot);
+            e.Slot.SceneObject.DestroyNow();
+            return false;
+        }
+
+        var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
+        e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
+        flight.Progress += e.Speed * StepPerFrame;
+        return true;
+    }
 
     /// <summary>
     /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
@@ -320,36 +360,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             if (!AnimateTower(flights[i]))
                 flights.RemoveAt(i);
         }
-    }
-
-    /// <summary>One frame's step of a flight; false once it has landed. Counted in frames, as the flight is drawn: at a speed of 1 it
-    /// ends on its 34th step.</summary>
-    private bool AnimateTower(Flight flight)
-    {
-        var e = flight.Event;
-        if (!flight.Started)
-        {
-            (flight.Start, flight.End, flight.Started) = (e.From.Transform.CanvasPosition, e.To.CanvasPosition, true);
-            if (e.CompletedTower)
-            {
-                completedTowersButton.Transform.LocalScale = Vector2.One;
-                e.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
-                e.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
-            }
-        }
-
-        if (flight.Progress >= 1)
-        {
-            e.EndCallback();
-            animationSlots.Remove(e.Slot);
-            e.Slot.SceneObject.DestroyNow();
-            return false;
-        }
-
-        var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
-        e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
-        flight.Progress += e.Speed * StepPerFrame;
-        return true;
     }
 
     /// <summary>
