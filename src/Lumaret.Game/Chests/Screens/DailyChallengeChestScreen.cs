@@ -247,7 +247,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
     private readonly ColumnGroup chestPanel = Kit.Column();
 
     private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
-
     private bool? videoButtonEnabled;
 
     /// <summary>The hint that the player holds keys, while the open-chest tutorial waits.</summary>

@@ -37,9 +37,7 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>One row of three places.</summary>
     private readonly Func<TowerYardSlotGroup> rowTemplate = static () => new TowerYardSlotGroup();
-
     private readonly SceneObject rowsHolder = Kit.Column(0).Padded(new Edges(0, 0, 0, Metrics.Gap)).FitHeight().At(Anchor.Bottom).SceneObject;
-
     private IconButton backButton = null!;
 
     public readonly SimpleButton completedTowersButton = Kit.Button(
@@ -47,14 +45,11 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             .Padded(new Edges(Metrics.Gap, 0))).Height(Metrics.SmallButtonHeight).FitWidth();
 
     private Animator completedTowersButtonAnimator = null!;
-
     private readonly NotificationBadgeCircle notificationBadgeBuild = new(NotificationBadgeGroupFlags.NewTower);
-
     private readonly ScrollArea scroll = new();
 
     // The tips stand in the yard under its bottom row, which they point at, and scroll with it: they cover no tower's name or price.
     private readonly SceneObject tutorial = TipRow(Anchor.Left);
-
     private readonly SceneObject tutorial2 = TipRow(Anchor.Center);
 
     /// <summary>
@@ -65,20 +60,15 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
 
     /// <summary>A finished tower rises a little before it heads for the button; a dropping one falls straight.</summary>
     private readonly Curve pathToButton = Curve.Smooth((0, 0), (0.2f, -0.05f), (1, 1));
-
     private readonly Curve collapsepath = Curve.Smooth((0, 0), (0.7f, 0.8f), (1, 1));
 
     private readonly List<BaseTowerData> buildTowers = [];
-
     private readonly List<TowerYardSlot> slots = [];
-
     private readonly List<TowerYardSlot> animationSlots = [];
-
     private readonly List<AnimationEvent> animationEvents = [];
 
     /// <summary>Queued flights may start, one every half second while the yard is on top.</summary>
     private bool canAnimate;
-
     private float nextPopTime;
 
     /// <summary>The yard was filled since the view was made.</summary>

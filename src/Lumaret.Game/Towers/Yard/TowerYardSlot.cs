@@ -7,57 +7,37 @@ namespace Lumaret.Game.Towers.Yard;
 public sealed class TowerYardSlot : Component
 {
     private BaseTowerData? tower;
-
     private bool isSlotEmpty = true;
-
     private bool isUnlocked;
-
     private bool wasAnimated;
-
     private Action? animationCallback;
 
     private readonly Image picture = new() { Fit = ImageFit.Contain };
-
     private readonly SimpleButton towerButton = new();
-
     private readonly LocalizationController towerName = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-
     private readonly SceneObject lockedGroup = Kit.Layer();
-
     private readonly LocalizationController towerNameLocked = Kit.Text(TextStyle.Small.Outlined with { Wraps = true });
-
     private readonly LocalizationController lockedDifficulty = Kit.Text(TextStyle.Small);
-
     private readonly SceneObject ownedGroup = Kit.Layer();
-
     private readonly ProgressBar progressBar = Kit.ProgressBar();
 
     /// <summary>The least length of a started tower's progress fill, so that one level solved still shows.</summary>
     private readonly float minimumProgressFillWidth = 40;
 
     private readonly SceneObject completedMarker = Kit.Layer();
-
     private readonly LocalizationController completedDifficulty = Kit.Text(TextStyle.Small);
-
     private readonly SceneObject abcBanner = Banner(GENERIC_ABC, Palette.Purple);
-
     private readonly SceneObject boosterBanner = Banner(ExtraTextKey.TOWER_BOOSTER.AsKey(), Palette.Green);
-
     private readonly Image stopwatch = Kit.Icon("Clock", 56);
-
     private readonly RowGroup markings = Kit.Row(Metrics.SmallGap);
-
     private readonly SceneObject discountBadge = Kit.Layer();
-
     private readonly LocalizationController discountText = Kit.Text(TextStyle.Small);
 
     /// <summary>A locked tower's details are a tap away; the discount badge stands in its place while the towers are on offer.</summary>
     private readonly Image magnifier = Kit.Icon("Magnifier", 52);
 
     private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
-
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
-
     private readonly Animator animator;
 
     /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
@@ -157,7 +137,6 @@ public sealed class TowerYardSlot : Component
 
     // The price pill of a locked tower that is sold.
     private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
-
     private readonly RowGroup pricePill = Kit.Pill();
 
     public TowerYardSlot()
@@ -220,7 +199,6 @@ public sealed class TowerYardSlot : Component
     public bool IsWobbling => animator.GetBool(WobbleFlag);
 
     public const float Width = 330;
-
     public const float Height = 470;
 
     /// <summary>A tower has come down into this place: it lands with a thud.</summary>
@@ -246,7 +224,6 @@ public sealed class TowerYardSlot : Component
 
     /// <summary>An owned tower's name stands this far up, clear of the progress bar below it.</summary>
     private const float OwnedNameOffset = 50;
-
     private const float LockedNameOffset = PriceHeight + 48;
 
     /// <summary>Starts one of the slot's animations: <see cref="BuiltTrigger"/> or <see cref="CompletedHideTrigger"/>.</summary>
