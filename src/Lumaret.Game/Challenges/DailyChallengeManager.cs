@@ -269,6 +269,8 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
     /// <summary>The first frame loads the current player's set when no profile update has come yet.</summary>
     protected override void OnStart()
     {
@@ -282,8 +284,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
         if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
             GenerateChallenges();
     }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     /// <summary>The portraits shipped for each difficulty.</summary>
     public const int AvatarsPerDifficulty = 6;

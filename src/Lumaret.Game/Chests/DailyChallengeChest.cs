@@ -3,10 +3,10 @@ using System.Text.RegularExpressions;
 namespace Lumaret.Game.Chests;
 
 /// <summary>One chest of the weekly batch, and the short text in which the profile stores it.</summary>
-public sealed partial class DailyChallengeChest(ChestReward? reward)
+public sealed partial class DailyChallengeChest
 {
     /// <summary>None for a chest read from a damaged text, which holds nothing and is written back as empty.</summary>
-    public ChestReward? chestReward = reward;
+    public ChestReward? chestReward;
     public Status status;
 
     public enum Status
@@ -15,6 +15,9 @@ public sealed partial class DailyChallengeChest(ChestReward? reward)
         Inspected,
         Opened,
     }
+
+    /// <summary>A closed chest holding the record itself, not a copy.</summary>
+    public DailyChallengeChest(ChestReward? reward) => chestReward = reward;
 
     public DailyChallengeChest(string encodedData) : this(reward: null) => Decode(encodedData);
 

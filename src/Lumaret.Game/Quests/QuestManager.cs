@@ -89,6 +89,8 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
             TryGenerateNewQuests();
     }
 
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
@@ -394,8 +396,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         new(int.MaxValue, [Easy, Medium, Hard, Hard, Nightmare], DifficultyFlags.Hard, false,
             DifficultyFlags.Easy | DifficultyFlags.Nightmare, DifficultyFlags.None),
     ];
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     /// <summary>
     /// Shows the stored quests from the start. The server's clock is unknown until the first sign-in answers, so nothing is drawn,

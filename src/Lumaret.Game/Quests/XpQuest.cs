@@ -87,6 +87,8 @@ public sealed class XpQuest : Component
         rewardLocalization.SetDynamic(
             $"<nobr><color=#040511{opacity}>+{totalKeysToCollect} <sprite name=\"KeyMedium\" color=#FFFFFF{opacity}></nobr>");
 
+    protected override void OnCreate() => SetData();
+
     public void SetData()
     {
         var requirement = GetXpRequirement(GetGoalIndex());
@@ -135,8 +137,6 @@ public sealed class XpQuest : Component
         }.While(CollectParameter, true, CollectParameter);
         this.With(animator);
     }
-
-    protected override void OnCreate() => SetData();
 
     /// <summary>The animator's flag while the goal is reached: the keys to collect beckon.</summary>
     public const string CollectParameter = "collect";

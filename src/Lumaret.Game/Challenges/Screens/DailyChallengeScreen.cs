@@ -115,6 +115,36 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         grayIconsSprites = [.. GetDescriptionBulletsForConfig(config).Select(bullet => bullet.sp_small)],
     };
 
+    /// <summary>Makes the panels afresh for the active challenges.</summary>
+    public void UpdateDisplayedChallenges()
+    {
+        if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
+            loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
+        else
+            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
+
+        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
+        dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
+        dailyChallenges.Clear();
+        practicePanel?.SceneObject.DestroyNow();
+        FTUE_tapPlayToStart = null;
+        foreach (var config in DisplayedChallenges)
+        {
+            var panel = new DailyChallengePanelController();
+            panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
+            if (inTutorial && dailyChallenges.Count == 0)
+                panel.Holding((FTUE_tapPlayToStart = TapPlayToStartHint()).Also(hint => hint.SetActive(!go_rulesPanel.ActiveSelf)));
+
+            dailyChallenges.Add(panel);
+            go_scrollViewContent.Holding(panel.Flex());
+        }
+
+        practicePanel = new DailyChallengePracticePanelController();
+        practicePanel.btn_play.BindClick(CustomGameClicked);
+        practicePanel.btn_whole.BindClick(CustomGameClicked);
+        go_scrollViewContent.Holding(practicePanel);
+    }
+
     /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
     protected override void OnAwake()
     {
@@ -134,42 +164,25 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         Refresh();
     }
 
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Refresh();
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        CurrencyManager.Instance.ForceStopAllCurrencyAnimations();
+        keysInFlight = 0;
+    }
+
     private int keysInFlight;
     private int? shownKeys;
     private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
 
     /// <summary>The last entry of the list, made afresh with it.</summary>
     private DailyChallengePracticePanelController? practicePanel;
-
-    /// <summary>Makes the panels afresh for the active challenges.</summary>
-    public void UpdateDisplayedChallenges()
-    {
-        if (PlayerManager.Instance.CurrentPlayer.PrivateData.UsedFreeOpponentSkipTime)
-            loc_skipTimeAmount.SetDynamic($"{DailyChallengeManager.OPPONENT_SKIP_TIME_PRICE_GEM}<sprite name=Gem>");
-        else
-            loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
-
-        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
-        dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
-        dailyChallenges.Clear();
-        practicePanel?.SceneObject.DestroyNow();
-        FTUE_tapPlayToStart = null;
-        foreach (var config in DisplayedChallenges)
-        {
-            var panel = new DailyChallengePanelController();
-            panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
-            if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding(FTUE_tapPlayToStart = TapPlayToStartHint());
-
-            dailyChallenges.Add(panel);
-            go_scrollViewContent.Holding(panel.Flex());
-        }
-
-        practicePanel = new DailyChallengePracticePanelController();
-        practicePanel.btn_play.BindClick(CustomGameClicked);
-        practicePanel.btn_whole.BindClick(CustomGameClicked);
-        go_scrollViewContent.Holding(practicePanel);
-    }
 
     /// <summary>The free gift button: the ultimate gift, in place of this screen.</summary>
     public static void FreeGiftClicked() => ScreenManager.Show(Screen.UltimateGift, ScreenManager.ScreenShowMode.HidePrevious);
@@ -187,19 +200,6 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private const string StartAsBlackPicture = "Practice/Black";
     private const string NoBoostersPicture = "Practice/NoHelp";
     private const string BestMovesPicture = "Practice/Abc";
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        Refresh();
-    }
-
-    public override void OnScreenFocusLost(object? data)
-    {
-        base.OnScreenFocusLost(data);
-        CurrencyManager.Instance.ForceStopAllCurrencyAnimations();
-        keysInFlight = 0;
-    }
 
     public void ShowKeyBalance(int keys)
     {
@@ -318,9 +318,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
 
     private void Refresh()
     {
-        UpdateDisplayedChallenges();
         RefreshPanels();
         RefreshKeyBalance();
+        UpdateDisplayedChallenges();
     }
 
     private void Toggle(SceneNode panel, bool isOpen)

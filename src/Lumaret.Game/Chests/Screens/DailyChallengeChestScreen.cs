@@ -108,42 +108,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
 
     public const string timerMinutesOrHoursStringFormat = "<mspace=0.6em>{0:00}</mspace>:<mspace=0.6em>{1:00}</mspace>";
 
-    public const int ChestsPerRow = 8;
-
-    /// <summary>The scroll that holds the info, shown in place of the chests.</summary>
-    private ScrollArea infoScroll = null!;
-
-    /// <summary>The keys, the grid and the buttons under it, which the info and the rewards list take the place of.</summary>
-    private readonly ColumnGroup chestPanel = Kit.Column();
-
-    private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
-    private bool? videoButtonEnabled;
-
-    /// <summary>Binds the controls, the two hints hiding themselves when tapped, then shows the video button and the grid.</summary>
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        btn_back.BindClick(OnBackClicked);
-        btn_freeGift.BindClick(FreeGiftClicked);
-        btn_keys.BindClick(OnKeysClicked);
-        btn_watchVideo.BindClick(OnWatchVideoClicked);
-        btn_rewards.BindClick(OnRewardsClicked);
-        btn_skipTime.BindClick(OnSkipClicked);
-        btn_chestsInfo.Initialize(ShowInfo);
-        HideWhenTapped(FTUE_moreKeys);
-        HideWhenTapped(FTUE_emptyChests);
-        RefreshVideoButton();
-        UpdateAllChestUi();
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        if (TopDimActive)
-            ToggleTopDim(true);
-        UpdateAllChestUi();
-    }
-
     public void UpdateAllChestUi()
     {
         pnl_chests.SceneObject.DestroyChildren();
@@ -182,6 +146,108 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
             profile.GetMoreKeysFTUEShown = true;
         }
     }
+
+    /// <summary>Sends one key to a chest; the chest opens when it lands, unless the player has left by then.</summary>
+    public void TryOpenChest(DailyChallengeChestUiController tile)
+    {
+        FTUE_emptyChests.SetActive(false);
+        if (chestOpenInProgress || PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount <= 0)
+            return;
+
+        chestOpenInProgress = true;
+        Wallet.ChestKeyEndRectTransform = tile.Transform;
+        Wallet.AnimateCurrency(keys_background_and_text.Transform.Position, 1, Currency.ChestKey, () => OnKeyLanded(tile),
+            playLandingVfx: false, AudioManager.Instance.SFXAudio.CollectingKeys);
+        UpdateKeysAmount(reduceByOneForAnimationPurpose: true);
+    }
+
+    public void OnChestClicked(DailyChallengeChestUiController tile)
+    {
+        if (tile.ChestData is not { } chest || chest.status == Status.Opened)
+            return;
+
+        if (chest.status == Status.Closed && inspectAvailable > 0)
+        {
+            tile.Inspect();
+            inspectAvailable--;
+            FTUE_inspectAChest.SetActive(false);
+            RevealSecond(tile, chest.IsEmpty);
+            txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
+        }
+        else
+        {
+            TryOpenChest(tile);
+        }
+
+        if (inspectAvailable == 0)
+        {
+            UndimAll();
+            ToggleTopDim(false);
+        }
+    }
+
+    public void ToggleTopDim(bool active)
+    {
+        TopDimActive = active;
+        go_topDim.SetActive(active);
+        foreach (var dim in (Box[])[go_contentDimTop, go_contentDimBottom, go_contentDimLeft, go_contentDimRight])
+            dim.SetActive(active);
+        if (!active)
+        {
+            Wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
+            return;
+        }
+
+        var overDim = CurrencyBarState.NonInteractableWithBoosterBar.Copy();
+        overDim.SetInteractionState(CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton);
+        overDim.SetCustomSortingOrder(TopDimOrder());
+        Wallet.SetCurrencyBarState(overDim);
+    }
+
+    /// <summary>Binds the controls, the two hints hiding themselves when tapped, then shows the video button and the grid.</summary>
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_back.BindClick(OnBackClicked);
+        btn_freeGift.BindClick(FreeGiftClicked);
+        btn_keys.BindClick(OnKeysClicked);
+        btn_watchVideo.BindClick(OnWatchVideoClicked);
+        btn_rewards.BindClick(OnRewardsClicked);
+        btn_skipTime.BindClick(OnSkipClicked);
+        btn_chestsInfo.Initialize(ShowInfo);
+        HideWhenTapped(FTUE_moreKeys);
+        HideWhenTapped(FTUE_emptyChests);
+        RefreshVideoButton();
+        UpdateAllChestUi();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (TopDimActive)
+            ToggleTopDim(true);
+        UpdateAllChestUi();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        UpdateTimer();
+        RefreshVideoButton();
+        if (Manager.FreshChestGenerated)
+            UpdateAllChestUi();
+    }
+
+    public const int ChestsPerRow = 8;
+
+    /// <summary>The scroll that holds the info, shown in place of the chests.</summary>
+    private ScrollArea infoScroll = null!;
+
+    /// <summary>The keys, the grid and the buttons under it, which the info and the rewards list take the place of.</summary>
+    private readonly ColumnGroup chestPanel = Kit.Column();
+
+    private (LocalizationKey Key, int Larger, int Smaller, LocalizationLanguage Language)? shownBatchTimer;
+    private bool? videoButtonEnabled;
 
     /// <summary>The hint that the player holds keys, while the open-chest tutorial waits.</summary>
     public void RefreshOpenChestHint()
@@ -233,24 +299,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         FTUE_emptyChests.SetActive(false);
     }
 
-    public void ToggleTopDim(bool active)
-    {
-        TopDimActive = active;
-        go_topDim.SetActive(active);
-        foreach (var dim in (Box[])[go_contentDimTop, go_contentDimBottom, go_contentDimLeft, go_contentDimRight])
-            dim.SetActive(active);
-        if (!active)
-        {
-            Wallet.SetCurrencyBarState(CurrencyBarState.WithBoosterBar);
-            return;
-        }
-
-        var overDim = CurrencyBarState.NonInteractableWithBoosterBar.Copy();
-        overDim.SetInteractionState(CurrencyBarState.CurrencyBarInteractionState.NonInteractableWithPlusButton);
-        overDim.SetCustomSortingOrder(TopDimOrder());
-        Wallet.SetCurrencyBarState(overDim);
-    }
-
     // Over a first screen the given order already clears the dim; a screen opened over another starts at that order itself, so
     // the bar then takes the place it has over any screen's own layers.
     private int TopDimOrder() =>
@@ -278,45 +326,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         FTUE_inspectAChest.SetActive(true);
     }
 
-    public void OnChestClicked(DailyChallengeChestUiController tile)
-    {
-        if (tile.ChestData is not { } chest || chest.status == Status.Opened)
-            return;
-
-        if (chest.status == Status.Closed && inspectAvailable > 0)
-        {
-            tile.Inspect();
-            inspectAvailable--;
-            FTUE_inspectAChest.SetActive(false);
-            RevealSecond(tile, chest.IsEmpty);
-            txt_chests.SetDynamic($"{Manager.ActiveChests.Count - Manager.GetAmountOfChests(Status.Opened)}");
-        }
-        else
-        {
-            TryOpenChest(tile);
-        }
-
-        if (inspectAvailable == 0)
-        {
-            UndimAll();
-            ToggleTopDim(false);
-        }
-    }
-
-    /// <summary>Sends one key to a chest; the chest opens when it lands, unless the player has left by then.</summary>
-    public void TryOpenChest(DailyChallengeChestUiController tile)
-    {
-        FTUE_emptyChests.SetActive(false);
-        if (chestOpenInProgress || PlayerManager.Instance.CurrentPlayer.PrivateData.CurrencyChestKeyAmount <= 0)
-            return;
-
-        chestOpenInProgress = true;
-        Wallet.ChestKeyEndRectTransform = tile.Transform;
-        Wallet.AnimateCurrency(keys_background_and_text.Transform.Position, 1, Currency.ChestKey, () => OnKeyLanded(tile),
-            playLandingVfx: false, AudioManager.Instance.SFXAudio.CollectingKeys);
-        UpdateKeysAmount(reduceByOneForAnimationPurpose: true);
-    }
-
     /// <summary>Opens the info, or closes it as the back key would, hints and all.</summary>
     private void ShowInfo(bool open)
     {
@@ -328,15 +337,6 @@ public sealed partial class DailyChallengeChestScreen : ScreenSingleton<DailyCha
         // The info shows the bar without its buttons; closing it puts the bar away until a panel that brings it back.
         if (open || wasOpen)
             Wallet.SetCurrencyBarState(open ? CurrencyBarState.NonInteractableWithBoosterBar : CurrencyBarState.Hidden);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        UpdateTimer();
-        RefreshVideoButton();
-        if (Manager.FreshChestGenerated)
-            UpdateAllChestUi();
     }
 
     protected override void OnAndroidBackButtonClick() => OnBackClicked();

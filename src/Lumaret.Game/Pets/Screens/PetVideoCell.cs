@@ -35,19 +35,6 @@ public class PetVideoCell : PetCell
 
     public virtual int GetRemainingVideoCount() => PlayerManager.Instance.CurrentPlayer.PrivateData.PetVideoRemaining;
 
-    private (int Minutes, int Seconds) shownTimer = (-1, -1);
-
-    public PetVideoCell()
-        : base(ButtonRank.Primary)
-    {
-        buttonText = button.LocalizationController;
-        timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
-        TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
-    }
-
-    /// <summary>The family shown; none before the first fill.</summary>
-    protected PetData? Pet { get; set; }
-
     /// <summary>The button is live while a video may be watched; its countdown shows once the period's videos are used up.</summary>
     public void SetButtonActivity()
     {
@@ -73,4 +60,17 @@ public class PetVideoCell : PetCell
         base.OnUpdate();
         SetButtonActivity();
     }
+
+    private (int Minutes, int Seconds) shownTimer = (-1, -1);
+
+    public PetVideoCell()
+        : base(ButtonRank.Primary)
+    {
+        buttonText = button.LocalizationController;
+        timerPanel = Kit.Pill(Kit.Icon("Hourglass", 44), timerLocalization).FitWidth().Height(56).SceneObject;
+        TextColumn.Holding(Kit.Row(Metrics.SmallGap, timerPanel.Hidden(), Kit.Spacer()).Height(56));
+    }
+
+    /// <summary>The family shown; none before the first fill.</summary>
+    protected PetData? Pet { get; set; }
 }

@@ -7,16 +7,16 @@ public sealed class QuestObjectiveLogicCaptureAllPieces(QuestData questData) : Q
 {
     private bool opponentHasOnlyKingLeft;
 
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api) => Test();
+
+    protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api) => Test();
+
     public override void EvaluateConditionsPostMatch()
     {
         HasFailed = !OpponentHasOnlyKing();
         if (!HasFailed && !opponentHasOnlyKingLeft)
             Reached();
     }
-
-    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api) => Test();
-
-    protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api) => Test();
 
     private void Test()
     {

@@ -5,13 +5,6 @@ public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : Quest
 {
     private int piecesCaptured;
 
-    /// <summary>A match without such a capture fails; the captures count over any number of matches.</summary>
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (piecesCaptured == 0)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (PieceCapturedByPlayer != ConditionLetter(0))
@@ -19,5 +12,12 @@ public sealed class QuestObjectiveLogicCapturePiece(QuestData questData) : Quest
 
         piecesCaptured++;
         ApplyProgressIncrement();
+    }
+
+    /// <summary>A match without such a capture fails; the captures count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (piecesCaptured == 0)
+            Fail();
     }
 }

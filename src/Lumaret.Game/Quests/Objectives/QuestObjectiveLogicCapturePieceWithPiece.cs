@@ -5,12 +5,6 @@ public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData
 {
     private bool hasCapturedAtLeastOneValidPiece;
 
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (!hasCapturedAtLeastOneValidPiece)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (PieceCapturedByPlayer != ConditionLetter(0) || MovedPiece(PlayerMove) != ConditionLetter(1))
@@ -18,5 +12,11 @@ public sealed class QuestObjectiveLogicCapturePieceWithPiece(QuestData questData
 
         hasCapturedAtLeastOneValidPiece = true;
         ApplyProgressIncrement();
+    }
+
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (!hasCapturedAtLeastOneValidPiece)
+            Fail();
     }
 }

@@ -6,9 +6,9 @@ namespace Lumaret.Game.Quests.Objectives;
 /// </summary>
 public sealed class QuestObjectiveLogicEnPassant(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
-    public override void EvaluateConditionsPostMatch() => Fail();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
     }
+
+    public override void EvaluateConditionsPostMatch() => Fail();
 }

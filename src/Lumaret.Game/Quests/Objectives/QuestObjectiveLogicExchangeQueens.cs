@@ -8,12 +8,6 @@ public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : Que
     private int playerPawnsLeft = 8;
     private int opponentPawnsLeft = 8;
 
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (exchangesCount == 0)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         var captured = PieceCapturedByPlayer;
@@ -27,6 +21,12 @@ public sealed class QuestObjectiveLogicExchangeQueens(QuestData questData) : Que
         var captured = PieceCapturedByOpponent;
         OnCapture(captured);
         if (exchangesCount == 0 && captured == 'p' && --playerPawnsLeft == 0 && !currentBoard.Contains(Own('q')))
+            Fail();
+    }
+
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (exchangesCount == 0)
             Fail();
     }
 

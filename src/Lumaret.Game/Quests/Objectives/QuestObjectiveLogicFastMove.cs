@@ -24,6 +24,15 @@ public sealed class QuestObjectiveLogicFastMove(QuestData questData) : QuestObje
             Fail();
     }
 
+    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
+    {
+        var left = Math.Max(0, api.GetMatchTimeLeft());
+        if (previousMoveTime is { } previous && previous - left > maxSecondsPerMove)
+            Fail();
+        else
+            previousMoveTime = left;
+    }
+
     public override void EvaluateConditionsPostMatch()
     {
         if (BoardState == ClientBoardState.ABORT)
@@ -33,15 +42,6 @@ public sealed class QuestObjectiveLogicFastMove(QuestData questData) : QuestObje
             ApplyProgressIncrement();
         else
             Fail();
-    }
-
-    protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
-    {
-        var left = Math.Max(0, api.GetMatchTimeLeft());
-        if (previousMoveTime is { } previous && previous - left > maxSecondsPerMove)
-            Fail();
-        else
-            previousMoveTime = left;
     }
 
     // Written in decimal notation, so "180" and "180.0" name the same clock.

@@ -5,13 +5,6 @@ public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObj
 {
     private int checksGiven;
 
-    /// <summary>A match without a check fails; the checks given count over any number of matches.</summary>
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (checksGiven == 0)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (api.GetMatchBoardState() != ClientBoardState.CHECK)
@@ -19,5 +12,12 @@ public sealed class QuestObjectiveLogicGiveCheck(QuestData questData) : QuestObj
 
         checksGiven++;
         ApplyProgressIncrement();
+    }
+
+    /// <summary>A match without a check fails; the checks given count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (checksGiven == 0)
+            Fail();
     }
 }

@@ -10,14 +10,6 @@ public sealed class QuestObjectiveLogicGiveCheckInSingleMatch : QuestObjectiveLo
     public QuestObjectiveLogicGiveCheckInSingleMatch(QuestData questData)
         : base(questData) => (checkCountThreshold, mustWin) = (FirstParameter, ConditionParameters.ElementAtOrDefault(0) == "win");
 
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (checksGiven == 0)
-            Fail();
-        else if (mustWin && checksGiven >= checkCountThreshold)
-            ProgressIfWon();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (checksGiven >= checkCountThreshold || api.GetMatchBoardState() != ClientBoardState.CHECK)
@@ -26,5 +18,13 @@ public sealed class QuestObjectiveLogicGiveCheckInSingleMatch : QuestObjectiveLo
         checksGiven++;
         if (!mustWin && checksGiven == checkCountThreshold)
             ApplyProgressIncrement();
+    }
+
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (checksGiven == 0)
+            Fail();
+        else if (mustWin && checksGiven >= checkCountThreshold)
+            ProgressIfWon();
     }
 }

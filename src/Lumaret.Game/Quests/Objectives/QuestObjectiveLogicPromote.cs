@@ -5,13 +5,6 @@ public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjec
 {
     private int promotionsCount;
 
-    /// <summary>A match without a promotion fails; the promotions count over any number of matches.</summary>
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (promotionsCount == 0)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (PlayerMove.promotion is '\0' or ' ')
@@ -19,5 +12,12 @@ public sealed class QuestObjectiveLogicPromote(QuestData questData) : QuestObjec
 
         promotionsCount++;
         ApplyProgressIncrement();
+    }
+
+    /// <summary>A match without a promotion fails; the promotions count over any number of matches.</summary>
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (promotionsCount == 0)
+            Fail();
     }
 }

@@ -10,12 +10,6 @@ public sealed class QuestObjectiveLogicPromoteInSingleMatch : QuestObjectiveLogi
     public QuestObjectiveLogicPromoteInSingleMatch(QuestData questData)
         : base(questData) => promotionCountThreshold = FirstParameter;
 
-    public override void EvaluateConditionsPostMatch()
-    {
-        if (promotionsCount < promotionCountThreshold)
-            Fail();
-    }
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (promotionsCount >= promotionCountThreshold || PlayerMove.promotion is '\0' or ' ')
@@ -29,6 +23,12 @@ public sealed class QuestObjectiveLogicPromoteInSingleMatch : QuestObjectiveLogi
     protected override void OnEvaluateConditionsOnOpponentMove(ClientAPI api)
     {
         if (promotionsCount < promotionCountThreshold && PieceCapturedByOpponent == 'p' && --pawnsLeft == 0)
+            Fail();
+    }
+
+    public override void EvaluateConditionsPostMatch()
+    {
+        if (promotionsCount < promotionCountThreshold)
             Fail();
     }
 }

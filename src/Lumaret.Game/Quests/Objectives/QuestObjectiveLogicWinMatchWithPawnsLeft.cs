@@ -9,8 +9,6 @@ public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft : QuestObjectiveLog
     public QuestObjectiveLogicWinMatchWithPawnsLeft(QuestData questData)
         : base(questData) => pawnsThreshold = FirstParameter;
 
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
     }
@@ -20,4 +18,6 @@ public sealed class QuestObjectiveLogicWinMatchWithPawnsLeft : QuestObjectiveLog
         if (PieceCapturedByOpponent == 'p' && --pawnsLeft < pawnsThreshold)
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 }

@@ -14,8 +14,6 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
         LocateMainPieces();
     }
 
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         if (mainPieceData.Count == 0)
@@ -37,6 +35,8 @@ public sealed class QuestObjectiveLogicWinMatchWithTouchingPieces(QuestData ques
         if (mainPieceData.Count > 0 && Client.GetMatchOpponentLastPieceCaptured() != mainPiece && !Touches(currentBoard))
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 
     private void LocateMainPieces()
     {

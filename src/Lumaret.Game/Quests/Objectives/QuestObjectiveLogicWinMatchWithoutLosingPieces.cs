@@ -8,8 +8,6 @@ public sealed class QuestObjectiveLogicWinMatchWithoutLosingPieces : QuestObject
     public QuestObjectiveLogicWinMatchWithoutLosingPieces(QuestData questData)
         : base(questData) => piecesNotToLose = [.. ConditionParameters.Where(text => text.Length > 0).Select(text => text[0])];
 
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
     }
@@ -19,4 +17,6 @@ public sealed class QuestObjectiveLogicWinMatchWithoutLosingPieces : QuestObject
         if (piecesNotToLose.Contains(PieceCapturedByOpponent))
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 }

@@ -13,12 +13,12 @@ public sealed class QuestObjectiveLogicWinMatchWithoutMovingPieces : QuestObject
         (whitePieceMoveTracker, blackPieceMovetracker) = (PieceMoveTracker.For(code, isWhite: true), PieceMoveTracker.For(code, isWhite: false));
     }
 
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         var tracker = IsPlayerWhite ? whitePieceMoveTracker : blackPieceMovetracker;
         if (tracker?.HasMoved(PlayerMove.from, OpponentMove.index < 0 ? -1 : OpponentMove.to) == true)
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 }

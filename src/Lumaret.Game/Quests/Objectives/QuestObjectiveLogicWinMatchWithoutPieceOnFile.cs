@@ -10,12 +10,12 @@ public sealed class QuestObjectiveLogicWinMatchWithoutPieceOnFile : QuestObjecti
         : base(questData) =>
         (fileToAvoid, pieceToAvoidMoving) = (ConditionLetter(0) - 'a', ConditionLetter(1) is var piece and not ' ' ? piece : null);
 
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         var move = PlayerMove;
         if (move.to % 8 == fileToAvoid && (pieceToAvoidMoving is null || MovedPiece(move) == pieceToAvoidMoving))
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 }

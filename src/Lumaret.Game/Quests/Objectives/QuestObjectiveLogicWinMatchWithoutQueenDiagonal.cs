@@ -3,12 +3,12 @@ namespace Lumaret.Game.Quests.Objectives;
 /// <summary>Win without ever moving the queen diagonally.</summary>
 public sealed class QuestObjectiveLogicWinMatchWithoutQueenDiagonal(QuestData questData) : QuestObjectiveLogicPlayerMoveLogic(questData)
 {
-    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
-
     protected override void OnEvaluateConditionsOnPlayerMove(ClientAPI api)
     {
         var move = PlayerMove;
         if (MovedPiece(move) == 'q' && move.from % 8 != move.to % 8 && move.from / 8 != move.to / 8)
             Fail();
     }
+
+    public override void EvaluateConditionsPostMatch() => ProgressIfWon();
 }

@@ -92,6 +92,8 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         });
     }
 
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -242,7 +244,35 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             TutorialManager.Instance.Increment(TowerTutorial.TowerLevelsScreenFirstLevel);
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+    /// <summary>One frame's step of a flight; false once it has landed. Counted in frames, as the flight is drawn: at a speed of 1 it
+    /// ends on its 34th step.</summary>
+    private bool AnimateTower(Flight flight)
+    {
+        var e = flight.Event;
+        if (!flight.Started)
+        {
+            (flight.Start, flight.End, flight.Started) = (e.From.Transform.CanvasPosition, e.To.CanvasPosition, true);
+            if (e.CompletedTower)
+            {
+                completedTowersButton.Transform.LocalScale = Vector2.One;
+                e.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
+                e.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
+            }
+        }
+
+        if (flight.Progress >= 1)
+        {
+            e.EndCallback();
+            animationSlots.Remove(e.Slot);
+            e.Slot.SceneObject.DestroyNow();
+            return false;
+        }
+
+        var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
+        e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
+        flight.Progress += e.Speed * StepPerFrame;
+        return true;
+    }
 
     /// <summary>
     /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
@@ -320,36 +350,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
             if (!AnimateTower(flights[i]))
                 flights.RemoveAt(i);
         }
-    }
-
-    /// <summary>One frame's step of a flight; false once it has landed. Counted in frames, as the flight is drawn: at a speed of 1 it
-    /// ends on its 34th step.</summary>
-    private bool AnimateTower(Flight flight)
-    {
-        var e = flight.Event;
-        if (!flight.Started)
-        {
-            (flight.Start, flight.End, flight.Started) = (e.From.Transform.CanvasPosition, e.To.CanvasPosition, true);
-            if (e.CompletedTower)
-            {
-                completedTowersButton.Transform.LocalScale = Vector2.One;
-                e.Slot.SetAnimationCallback(() => completedTowersButtonAnimator.SetTrigger(PulseTrigger));
-                e.Slot.SetTrigger(TowerYardSlot.CompletedHideTrigger);
-            }
-        }
-
-        if (flight.Progress >= 1)
-        {
-            e.EndCallback();
-            animationSlots.Remove(e.Slot);
-            e.Slot.SceneObject.DestroyNow();
-            return false;
-        }
-
-        var share = Math.Clamp(e.Curve.Evaluate(flight.Progress), 0, 1);
-        e.Slot.Transform.CanvasPosition = Vector2.Lerp(flight.Start, flight.End, share);
-        flight.Progress += e.Speed * StepPerFrame;
-        return true;
     }
 
     /// <summary>

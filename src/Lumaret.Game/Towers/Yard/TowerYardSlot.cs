@@ -40,10 +40,6 @@ public sealed class TowerYardSlot : Component
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
     private readonly Animator animator;
 
-    // The price pill of a locked tower that is sold.
-    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
-    private readonly RowGroup pricePill = Kit.Pill();
-
     /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
     public BaseTowerData? Tower => tower;
 
@@ -138,6 +134,10 @@ public sealed class TowerYardSlot : Component
     public void AnimationCallback() => animationCallback?.Invoke();
 
     public void TriggerTowerBuiltSFX() => AudioManager.Instance.PuzzleAudio.TowerBuilt.Play();
+
+    // The price pill of a locked tower that is sold.
+    private readonly LocalizationController priceText = Kit.Text(TextStyle.Small.Outlined);
+    private readonly RowGroup pricePill = Kit.Pill();
 
     public TowerYardSlot()
     {
