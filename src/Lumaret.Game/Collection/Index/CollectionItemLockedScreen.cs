@@ -103,7 +103,7 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         progressBarLocked.SetActive(false);
         thumbnail.Sprite = GemsSprite;
         // The count, then the currency's name.
-        nameLocalization.SetDynamic(
+        nameLocalization.SetComposed(() =>
             string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         ShowTowerRequirement(towerId);
         getItNowbutton.SetActive(false);
