@@ -27,8 +27,9 @@ internal static class LanguageChange
 
     /// <summary>
     /// The labels of the changed page that read otherwise than the same labels on the page reached afresh in its language. Where
-    /// they differ, the page is reached afresh once more: a label that reads otherwise in those two draws hangs on something other
-    /// than the language, such as chance or how many frames the game ran while it settled, and is left out.
+    /// they differ, the page is reached afresh once more: a word that reads otherwise in those two draws hangs on something other
+    /// than the language, such as the server's port, an id or how many frames the game ran while it settled, and may read anything;
+    /// a label whose two fresh draws do not even have as many words is left out.
     /// </summary>
     public static List<string> Faults(Dictionary<string, string> changed, Func<Dictionary<string, string>> drawFresh)
     {
@@ -41,7 +42,7 @@ internal static class LanguageChange
         return
         [
             .. differing
-                .Where(path => again.TryGetValue(path, out var text) && text == fresh[path])
+                .Where(path => again.TryGetValue(path, out var text) && !ReadsAs(changed[path], fresh[path], text))
                 .Select(path => $"The label {path} reads \"{changed[path]}\" after the change of language, and \"{fresh[path]}\" drawn fresh."),
         ];
     }
@@ -52,6 +53,17 @@ internal static class LanguageChange
 
     private static List<string> Differences(Dictionary<string, string> first, Dictionary<string, string> second) =>
         [.. first.Where(pair => second.TryGetValue(pair.Key, out var text) && text != pair.Value).Select(pair => pair.Key).Order(StringComparer.Ordinal)];
+
+    /// <summary>Whether a text reads as the fresh one, word for word, but for the words in which the two fresh draws differ.</summary>
+    private static bool ReadsAs(string text, string fresh, string again)
+    {
+        var (words, freshWords, againWords) = (text.Split(' '), fresh.Split(' '), again.Split(' '));
+        if (freshWords.Length != againWords.Length)
+            return true;
+
+        return words.Length == freshWords.Length
+            && Enumerable.Range(0, words.Length).All(i => freshWords[i] != againWords[i] || words[i] == freshWords[i]);
+    }
 
     private static string PathOf(Label label)
     {
