@@ -39,6 +39,9 @@ public sealed class LocalizationController : Component
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
 
+    /// <summary>What writes a composed text again; none for a key or a plain text.</summary>
+    private Func<string>? composer;
+
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
     {
@@ -64,6 +67,19 @@ public sealed class LocalizationController : Component
     {
         if (TryBecomeDynamic(localizationKey, args))
             UiText.Text = LocalizationManager.Format(localizationKey, args);
+    }
+
+    /// <summary>
+    /// Shows a text that code composes of the language's texts, such as a count before a word or several phrases in one line, and
+    /// composes it again whenever the language changes, also while the label is hidden.
+    /// </summary>
+    public void SetComposed(Func<string> compose)
+    {
+        if (!TryBecomeDynamic(null, null))
+            return;
+
+        composer = compose;
+        UiText.Text = compose();
     }
 
     public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
@@ -96,6 +112,8 @@ public sealed class LocalizationController : Component
                 ? LocalizationManager.Format(dynamicLocalizationKey, args)
                 : LocalizationManager.Get(dynamicLocalizationKey);
         }
+        else if (composer is { } compose)
+            UiText.Text = compose();
 
         UiText.Font = LocalizationManager.Get(localizationFontType);
         if (UiText.Case != TextCase.AsWritten)
@@ -230,7 +248,7 @@ public sealed class LocalizationController : Component
             return false;
 
         (isLocalizedDynamic, dynamicLocalizationKey) = key is { } localized ? (true, localized) : (false, LocalizationKey.INVALID_KEY);
-        (dynamicStringFormatArgs, shownTimer) = (args, null);
+        (dynamicStringFormatArgs, shownTimer, composer) = (args, null, null);
         return true;
     }
 

@@ -30,6 +30,6 @@ public sealed class LevelHeader
 
     /// <summary>The tower's name followed by the player from history whose side the player takes, as a Booster level with a story shows it.</summary>
     public void ShowPlayingAs(BaseTowerData tower, string playerName) =>
-        towerNameController.SetDynamic($"{LocalizationManager.Get(tower.TowerNameLocalizationKey)} <color=#7C807B>- "
+        towerNameController.SetComposed(() => $"{LocalizationManager.Get(tower.TowerNameLocalizationKey)} <color=#7C807B>- "
             + $"{LocalizationManager.Get(LocalizationKey.PLAY_AS_GENERIC)} <color=#FFFFFF>{Markup.Literal(playerName)}");
 }

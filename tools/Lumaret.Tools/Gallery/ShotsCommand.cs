@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using static Lumaret.Tools.Gallery.GallerySteps;
 
 namespace Lumaret.Tools.Gallery;
 
@@ -36,22 +37,35 @@ internal static class ShotsCommand
             Arity = ArgumentArity.ExactlyOne,
         };
 
+        var changedFrom = new Option<string?>("--changed-from")
+        {
+            Description = "Reach each screen in this language, change to --language over it as the options screen does, and fail on "
+                + "every label that then reads otherwise than on the screen reached in --language.",
+            CustomParser = ParseLanguage,
+        };
+
         var threads = new Option<int>("--threads")
         {
             Description = "How many screens are drawn at once.",
             DefaultValueFactory = _ => Math.Max(1, Environment.ProcessorCount / 2),
         };
 
-        var command = new Command("shots", "Draws every screen to a PNG file and checks what it shows.") { folder, names, language, size, threads };
+        var command = new Command("shots", "Draws every screen to a PNG file and checks what it shows.") { folder, names, language, size, threads, changedFrom };
         command.SetAction(result => Run(
             result.GetRequiredValue(folder),
             Math.Max(1, result.GetValue(threads)),
             GalleryIndex.OrAll(result.GetValue(names)),
-            () => new World { DeviceLanguage = result.GetRequiredValue(language), WindowSize = result.GetValue(size) }));
+            result.GetRequiredValue(language),
+            result.GetValue(changedFrom),
+            code => new World { DeviceLanguage = code, WindowSize = result.GetValue(size) }));
         return command;
     }
 
-    private static int Run(DirectoryInfo folder, int threads, IReadOnlyList<GalleryEntry> entries, Func<World> createWorld)
+    /// <summary>The two-letter code of a language of the game by its English name.</summary>
+    internal static string CodeOf(string name) => LanguageCodes[name];
+
+    private static int Run(
+        DirectoryInfo folder, int threads, IReadOnlyList<GalleryEntry> entries, string language, string? changedFrom, Func<string, World> createWorld)
     {
         folder.Create();
         var waiting = new ConcurrentQueue<GalleryEntry>(entries);
@@ -67,7 +81,10 @@ internal static class ShotsCommand
         {
             while (waiting.TryDequeue(out var entry))
             {
-                var faults = Shoot(entry, Path.Combine(folder.FullName, entry.Name + ".png"), createWorld);
+                var path = Path.Combine(folder.FullName, entry.Name + ".png");
+                var faults = changedFrom is null
+                    ? Shoot(entry, path, () => createWorld(language))
+                    : ShootChanged(entry, path, () => createWorld(changedFrom), LanguageChange.Named(language), () => createWorld(language));
                 if (faults.Count == 0)
                     continue;
 
@@ -89,6 +106,42 @@ internal static class ShotsCommand
         catch (Exception exception)
         {
             return [exception.ToString()];
+        }
+    }
+
+    /// <summary>
+    /// Draws the screen reached in one language and then changed to another, and fails on its texts and on every label of it that
+    /// reads otherwise than on the screen reached in the other.
+    /// </summary>
+    private static List<string> ShootChanged(GalleryEntry entry, string path, Func<World> createWorld, LocalizationLanguage language, Func<World> createFresh)
+    {
+        try
+        {
+            List<string> faults;
+            Dictionary<string, string> changed;
+            using (var world = createWorld())
+            {
+                var game = entry.Reach(world);
+                LanguageChange.Switch(game, language);
+                game.SavePng(path);
+                // Where things meet is the plain drawing's to check: this one answers for its labels alone.
+                faults = [.. game.Host.ContentFaults, .. game.Run(() => game.VisibleLabels().SelectMany(LabelFaults).ToList())];
+                changed = LanguageChange.Read(game);
+            }
+
+            return [.. faults, .. LanguageChange.Faults(changed, DrawFresh)];
+        }
+        catch (Exception exception)
+        {
+            return [exception.ToString()];
+        }
+
+        Dictionary<string, string> DrawFresh()
+        {
+            using var world = createFresh();
+            var game = entry.Reach(world);
+            Later(game, PopIn.Seconds);
+            return LanguageChange.Read(game);
         }
     }
 

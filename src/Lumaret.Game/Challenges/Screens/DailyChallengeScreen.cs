@@ -427,4 +427,24 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private static Sprite?[] LevelPictures() => [.. Enumerable.Range(1, BotLevels).Select(level => Sprite.Load(LevelPicture(level)))];
 
     private static Sprite?[] PicturePair(string path) => [Sprite.Load(path), Sprite.Load(path)];
+
+    // The rules of the challenge in the details are lines of the language, written once: a change of language writes them again,
+    // also while the screen lies under another.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        LocalizationManager.LanguageChanged -= OnLanguageChanged;
+    }
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (dailyChallengeDetailsController.cachedConfig is { } config)
+            dailyChallengeDetailsController.UpdateDisplayedConfig(config, GetDescriptionBulletsForConfig(config));
+    }
 }

@@ -42,7 +42,6 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         previewButton.SetActive(false);
         // Help left open for an earlier item would hide this one's requirement, and a tower's prize has no button to close it.
         infoButton.SetState(false);
-        showsTowerGems = false;
         switch (data)
         {
             case CollectionItemData item:
@@ -103,8 +102,9 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
         thumbnail.SetActive(true);
         progressBarLocked.SetActive(false);
         thumbnail.Sprite = GemsSprite;
-        showsTowerGems = true;
-        WriteTowerGems();
+        // The count, then the currency's name.
+        nameLocalization.SetComposed(() =>
+            string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         ShowTowerRequirement(towerId);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
@@ -140,32 +140,5 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
             infoButton.SetState(false);
         else
             CloseClicked?.Invoke();
-    }
-
-    /// <summary>Whether the name line shows a tower's gems, which is written again in a language chosen while it shows.</summary>
-    private bool showsTowerGems;
-
-    // The count, then the currency's name in the current language.
-    private void WriteTowerGems()
-    {
-        if (showsTowerGems)
-        {
-            nameLocalization.SetDynamic(
-                string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
-        }
-    }
-
-    private void OnLanguageChanged(LocalizationLanguage language) => WriteTowerGems();
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        LocalizationManager.LanguageChanged += OnLanguageChanged;
-    }
-
-    protected override void OnDestroy()
-    {
-        LocalizationManager.LanguageChanged -= OnLanguageChanged;
-        base.OnDestroy();
     }
 }

@@ -19,9 +19,12 @@ public sealed partial class PrivacyAndTermsChangedScreen : ScreenSingleton<Priva
     {
         backButton.BindClick(() => BackClicked?.Invoke(), clearListeners: true);
         agreeButton.BindClick(() => AgreeClicked?.Invoke(), clearListeners: true);
-        var privacy = Link(WebPages.PrivacyPolicy, LocalizationKey.GENERIC_PRIVACY_POLICY);
-        var terms = Link(WebPages.Terms, LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
-        description.SetDynamic($"{LocalizationManager.Get(LocalizationKey.POLICY_CHANGE_DESCRIPTION)}\n\n\n<size=85%>{privacy}\n\n{terms}");
+        description.SetComposed(() =>
+        {
+            var privacy = Link(WebPages.PrivacyPolicy, LocalizationKey.GENERIC_PRIVACY_POLICY);
+            var terms = Link(WebPages.Terms, LocalizationKey.GENERIC_TERMS_AND_CONDITIONS);
+            return $"{LocalizationManager.Get(LocalizationKey.POLICY_CHANGE_DESCRIPTION)}\n\n\n<size=85%>{privacy}\n\n{terms}";
+        });
         LoadingScreen.SetLoadingScreenVisibility(false);
         openHyperlinks.BeforeOpenURL += ReportOpenedLink;
     }

@@ -80,11 +80,22 @@ public sealed class OnlyFriendsCanSendPopup : SimpleButton
         SetActive(true);
     }
 
+    // The note's words, and the room that its screen made for them, are of the language it opened in: a change of language, made
+    // while it shows or while its screen lies under another, closes it, and the next click opens it in the new one.
+    protected override void OnStart()
+    {
+        base.OnStart();
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+    }
+
     protected override void OnDestroy()
     {
+        LocalizationManager.LanguageChanged -= OnLanguageChanged;
         Unfollow();
         base.OnDestroy();
     }
+
+    private void OnLanguageChanged(LocalizationLanguage language) => Hide();
 
     private void Follow(RectTransform moved)
     {

@@ -33,7 +33,7 @@ public sealed class MatchHistoryCell : ScrollViewCell
     {
         data = replay;
         RefreshFavoriteState();
-        date.SetDynamic(replay.Date);
+        date.SetComposed(() => replay.Date);
         timeMode.SetPlayerText(replay.MatchTimeMode);
         opponentName.SetPlayerText(replay.OpponentName);
         opponentElo.SetDynamic(replay is { IsLocalPvp: false, OpponentElo: > 0 } ? $"{replay.OpponentElo}" : "");

@@ -486,8 +486,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     {
         (fenSequence, pgnMoveSequence) = ([ChessBoard.FEN_STARTING_BOARD], []);
         (lastHighlightedMove, currentStateIndex) = (-1, StartState);
-        endGameState.SetDynamic(ReplayData.EndGameStatus);
-        endGameStateDescription.SetDynamic(ReplayData.EndGameStatusDescription);
+        endGameState.SetComposed(() => ReplayData.EndGameStatus);
+        endGameStateDescription.SetComposed(() => ReplayData.EndGameStatusDescription);
 
         var board = playfield.ChessBoardController.Chessboard;
         board.Reset();

@@ -28,26 +28,27 @@ internal sealed class ReplayCounters(LocalizationController hintCount, Box hintC
         hintCountBackground.Width(width);
         hintCountBackground.Color =
             UISettings.GetColor(canBuyBestMove ? UISettings.UIColor.White_FFFFFF : UISettings.UIColor.DisabledWhite_CDCFCD);
-        ShowCount(hintCount, UnlimitedHints.CounterText(EmptyCount,
+        // The free text while hints are unlimited is a word of the language.
+        ShowCount(hintCount, () => UnlimitedHints.CounterText(EmptyCount,
             hints => $"{hints} <sprite name=\"{Currency.Hint}{(canBuyBestMove ? "" : "Disabled")}\">"));
     }
 
     public void ShowTokens()
     {
         var tokens = Wallet.GetCurrencyBalance(Currency.AnalyzeToken);
-        ShowCount(tokenCount, tokens > 0 ? $"{tokens}" : EmptyCount);
+        ShowCount(tokenCount, () => tokens > 0 ? $"{tokens}" : EmptyCount);
     }
 
     /// <summary>
     /// The "+" of a counter with none left is set large, and may reach past the top and bottom of its badge to be so; a count is
     /// set small within the badge.
     /// </summary>
-    private static void ShowCount(LocalizationController counter, string text)
+    private static void ShowCount(LocalizationController counter, Func<string> text)
     {
-        var isEmpty = text == EmptyCount;
+        var isEmpty = text() == EmptyCount;
         (isEmpty ? EmptyCountStyle : CountStyle).ApplyTo(counter);
         var margin = isEmpty ? EmptyCountMargin : 0;
         counter.UiText.Margin = counter.UiText.Margin with { Top = margin, Bottom = margin };
-        counter.SetDynamic(text);
+        counter.SetComposed(text);
     }
 }

@@ -9,32 +9,10 @@ public abstract class SpecialOfferRedirectCell(SpecialOfferCellContent content) 
     public void SetData(SpecialOfferController pack)
     {
         Set(pack, LocalizationManager.Get(pack.Data.ButtonLocalizationKey));
-        buttonLanguage = LocalizationManager.CurrentLanguage;
+        // Bound to its key, the button's text follows a change of language made while the shop is open or under another screen.
+        content.button.SetText(pack.Data.ButtonLocalizationKey);
     }
 
     /// <summary>A new cell of this one's kind, as a list makes one from its template.</summary>
     public abstract SpecialOfferRedirectCell Instantiate();
-
-    // The button's text is written in the language of the fill, so a change of language fills the cell again.
-    private LocalizationLanguage buttonLanguage;
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        LocalizationManager.LanguageChanged += OnLanguageChanged;
-        if (buttonLanguage != LocalizationManager.CurrentLanguage)
-            OnLanguageChanged(LocalizationManager.CurrentLanguage);
-    }
-
-    protected override void OnDisable()
-    {
-        LocalizationManager.LanguageChanged -= OnLanguageChanged;
-        base.OnDisable();
-    }
-
-    private void OnLanguageChanged(LocalizationLanguage language)
-    {
-        if (CachedData is { } pack)
-            SetData(pack);
-    }
 }

@@ -112,6 +112,26 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal(32, bound.UiText.FontSize);
     }
 
+    /// <summary>A composed text is composed again in a new language, by a label hidden meanwhile once it shows; a plain text set over one stays.</summary>
+    [Fact]
+    public void AComposedTextFollowsTheLanguageUntilAPlainTextTakesItsPlace()
+    {
+        var (shown, hidden, replaced) = (AddDynamic(), AddDynamic(), AddDynamic());
+        game.Run(() =>
+        {
+            foreach (var label in (LocalizationController[])[shown, hidden, replaced])
+                label.SetComposed(() => $"3 {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}");
+            replaced.SetDynamic("42");
+            hidden.SetActive(false);
+        });
+        Assert.Equal(["3 Gems", "42"], game.VisibleTexts());
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Assert.Equal(["3 Juwelen", "42"], game.VisibleTexts());
+        game.Run(() => hidden.SetActive(true));
+        Assert.Equal(["3 Juwelen", "3 Juwelen", "42"], game.VisibleTexts());
+    }
+
     [Fact]
     public void ABackslashAndNInALanguageFileBreakTheLine() =>
         Assert.StartsWith(

@@ -333,6 +333,28 @@ public sealed class MailboxJourneys : MatchJourney
         Assert.False(game.Run(() => popup.IsShown));
     }
 
+    /// <summary>A note open while the language changes closes, and gives its room back; the next click opens it in the new language.</summary>
+    [Fact]
+    public void TheDimmedMailButtonsNoteClosesOnAChangeOfLanguageAndOpensAgainInTheNewOne()
+    {
+        var game = Home(World.StartSignedIn());
+        game.SeedConversations(2, messagesEach: 0);
+        game.OpenMailbox();
+        var popup = game.Mailbox().InfoPopup;
+        var button = game.Rows<MailboxEntryCell>()[0].DisabledMailButton;
+        var rowsTop = game.Run(() => game.Rows<MailboxEntryCell>()[1].Transform.CanvasBounds.Max.Y);
+        game.Click(button);
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+        Assert.False(game.Run(() => popup.IsShown));
+        Assert.False(game.Shows("This player does not take messages."));
+        Assert.Equal(rowsTop, game.Run(() => game.Rows<MailboxEntryCell>()[1].Transform.CanvasBounds.Max.Y));
+
+        game.Click(button);
+        Assert.Equal("Dieser Spieler nimmt keine Nachrichten an.", game.Run(() => popup.Text));
+    }
+
     [Fact]
     public void RowsUpdatedWhileDeletingReturnToTheirNormalLookUnmarked()
     {
