@@ -97,11 +97,3 @@ public sealed class PluralText
         return true;
     }
 }
-
-public enum PluralCategory
-{
-    One,
-    Few,
-    Many,
-    Other,
-}

@@ -92,6 +92,3 @@ internal sealed class AccountMailer(
         await client.DisconnectAsync(quit: true, timeout.Token);
     }
 }
-
-/// <summary>Whether a mail went out, and the folder it was written to where no SMTP host is configured.</summary>
-internal readonly record struct Delivery(bool IsDone, string? Folder = null);

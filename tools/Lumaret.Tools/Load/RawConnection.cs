@@ -136,9 +136,3 @@ internal sealed class RawConnection : IDisposable
         }
     }
 }
-
-/// <summary>The server, or this process, would not let a connection be made.</summary>
-internal sealed class RefusedException(string reason, Exception inner) : Exception(reason, inner)
-{
-    public string Reason => Message;
-}

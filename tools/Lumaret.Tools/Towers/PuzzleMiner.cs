@@ -191,6 +191,3 @@ internal sealed class PuzzleMiner(Referee referee, Random random)
         return empty > 0 ? text + empty : text;
     }
 }
-
-/// <param name="Lines">The main line first; every line ends with the player's mating move.</param>
-internal sealed record MinedPuzzle(string Fen, int Mate, List<List<string>> Lines, string Source);

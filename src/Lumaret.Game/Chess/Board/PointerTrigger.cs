@@ -1,14 +1,5 @@
 namespace Lumaret.Game.Chess.Board;
 
-/// <summary>The pointer notifications that a <see cref="PointerTrigger"/> passes on.</summary>
-public enum PointerTriggerType
-{
-    PointerDown,
-    PointerUp,
-    Drag,
-    PointerExit,
-}
-
 /// <summary>
 /// Passes the pointer's notifications on its object to the actions of its entries, in the order they were added. The object takes the
 /// pointer only while the component is enabled.

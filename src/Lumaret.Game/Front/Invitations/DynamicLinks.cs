@@ -15,12 +15,3 @@ public sealed class DynamicLinks
             DynamicLinkReceived?.Invoke(this, new ReceivedDynamicLinkEventArgs(new ReceivedDynamicLink(link.Trim())));
     }
 }
-
-/// <summary>A link that reached the game, as its address reads.</summary>
-public sealed record ReceivedDynamicLink(string Url);
-
-/// <summary>What the link service hands its listeners: the link heard.</summary>
-public sealed class ReceivedDynamicLinkEventArgs(ReceivedDynamicLink? receivedDynamicLink) : EventArgs
-{
-    public ReceivedDynamicLink? ReceivedDynamicLink { get; } = receivedDynamicLink;
-}

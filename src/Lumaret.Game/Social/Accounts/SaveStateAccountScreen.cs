@@ -93,15 +93,3 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
     private static void Rank(SimpleButton button, bool suggested) =>
         button.GetComponentInChildren<ButtonFace>()!.Rank = suggested ? ButtonRank.Primary : ButtonRank.Secondary;
 }
-
-/// <summary>Leads to the log-in form in the mode of the button clicked, or back.</summary>
-public sealed class SaveStateAccountScreenLogic : ScreenLogic<SaveStateAccountScreen>
-{
-    public override void Initialize()
-    {
-        this.View.NotNowClickedAction += () => ScreenManager.GoBack();
-        this.View.LoginBackClickedAction += () => ScreenManager.GoBack();
-        this.View.LoginClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, true);
-        this.View.SignupClickedAction += () => ScreenManager.Show(Screen.SaveStateLogin, ScreenManager.ScreenShowMode.HidePrevious, false);
-    }
-}

@@ -1,11 +1,5 @@
 namespace Lumaret.Tools.Chess.Rating;
 
-/// <summary>
-/// A measured rating (<see cref="Lower"/> null) or a measured difference between two ratings, with its standard error. Indices
-/// count from 0.
-/// </summary>
-internal sealed record Observation(int Higher, int? Lower, double Value, double Error);
-
 /// <summary>Finds the ratings that fit a set of measurements best, each weighed by how sure it is, and how sure they are.</summary>
 internal static class LeastSquares
 {

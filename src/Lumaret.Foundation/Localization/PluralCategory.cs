@@ -1,0 +1,9 @@
+namespace Lumaret.Foundation.Localization;
+
+public enum PluralCategory
+{
+    One,
+    Few,
+    Many,
+    Other,
+}

@@ -1,0 +1,73 @@
+namespace Lumaret.Game.Social.Accounts;
+
+/// <summary>Claims the save for this device, then signs in again, which takes the server's documents over.</summary>
+public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningScreen>
+{
+    private bool waitingForDeviceStatus;
+    private bool waitingForSignInResponse;
+    private bool tryAgainClicked;
+
+    public override void Initialize()
+    {
+        this.View.TryAgainButtonClicked += OnTryAgainButtonClicked;
+        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (waitingForDeviceStatus && !waitingForSignInResponse && Client.GetDeviceState() != ClientDeviceState.Unknown)
+        {
+            waitingForDeviceStatus = false;
+            this.View.ToggleWaitingForServerSpinner(false);
+        }
+
+        if (!tryAgainClicked || waitingForDeviceStatus || waitingForSignInResponse)
+            return;
+
+        tryAgainClicked = false;
+        if (Client.GetDeviceState() == ClientDeviceState.Ok)
+            SignIn();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        MorvaneManager.Existing?.OnUserSignInResponse -= OnUserSignInResponse;
+    }
+
+    private void OnTryAgainButtonClicked()
+    {
+        tryAgainClicked = true;
+        this.View.ToggleWaitingForServerSpinner(true);
+        if (waitingForDeviceStatus)
+            return;
+
+        if (Client.GetDeviceState() == ClientDeviceState.Ok)
+        {
+            SignIn();
+            return;
+        }
+
+        waitingForDeviceStatus = true;
+        Client.ResetDeviceState();
+    }
+
+    private void SignIn()
+    {
+        waitingForSignInResponse = true;
+        this.View.ToggleWaitingForServerSpinner(true);
+        PlayerManager.Instance.TrySignInWithLastPlayer();
+    }
+
+    private void OnUserSignInResponse(ClientStatusCode status)
+    {
+        waitingForSignInResponse = false;
+        if (status == ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
+            return;
+
+        this.View.ToggleWaitingForServerSpinner(false);
+        tryAgainClicked = false;
+    }
+
+    private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;
+}
