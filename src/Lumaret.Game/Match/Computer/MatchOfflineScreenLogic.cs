@@ -267,8 +267,6 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             && Board.LastPlayerMoveIndex >= 0
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         this.View.ShowEndGameStatusScreen(ending, reward, offersUndo);
-        if (ending.State == MatchState.OUT_OF_MOVES)
-            this.View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
         wasWin = ending.IsWin;
         if (playfield.PlayerMadeAtLeastOneMove)
