@@ -98,10 +98,16 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         Board.ResetPremoveCache();
         VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed, playfield.ResumeTimers);
 
+        // A watched video takes the move back, and the undo restores and runs the clocks itself.
         void OnVideoClosed(bool isRewarded)
         {
-            playfield.ResumeTimers();
-            if (!isRewarded || !IsAlive)
+            if (!isRewarded)
+            {
+                playfield.ResumeTimers();
+                return;
+            }
+
+            if (!IsAlive)
                 return;
 
             this.View.HideEndGameScreen();
