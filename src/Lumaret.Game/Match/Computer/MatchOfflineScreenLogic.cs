@@ -50,9 +50,9 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         this.View.ResignClicked += OnResignClicked;
         this.View.EndScreenContinueClicked += this.View.ShowEndGameScreen;
-        this.View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         this.View.EndScreenRematchClicked += OnEndScreenRematchClicked;
         this.View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
+        this.View.EndScreenCollectClicked += OnEndScreenCollectClicked;
     }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
