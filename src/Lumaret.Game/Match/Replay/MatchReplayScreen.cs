@@ -363,7 +363,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
     private void TryShowBestMove()
     {
-        var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
+        var bestMove = ReplayData.AnalyzeBought && Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
         playfield.ChessBoardController.Chessboard.ParseMoveNotation(bestMove, out var from, out var to, out _);
         playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
         RefreshButtons();
