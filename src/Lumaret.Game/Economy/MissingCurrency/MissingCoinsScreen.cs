@@ -39,7 +39,11 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
         base.OnShowScreen(data);
         DoubleClickGuard.Raise();
         if (data is not ConversionData conversion)
+        {
+            // Without its terms the pop-up can only lead to the shop, as its caption says.
+            useButton.BindClick(() => UseClicked(null, Vector2.Zero), clearListeners: true);
             return;
+        }
 
         var coins = conversion.coinData;
         if (CurrencyManager.Instance.TryGetConvertedGems(coins, out var gems))
