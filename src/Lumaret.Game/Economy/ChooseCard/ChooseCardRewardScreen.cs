@@ -6,6 +6,22 @@ namespace Lumaret.Game.Economy.ChooseCard;
 /// </summary>
 public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardRewardScreen>
 {
+    /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>
+    public sealed class Data(Screen previousScreen, CurrencyData currencyData)
+    {
+        /// <summary>The opener: <see cref="Screen.UltimateGift"/> or <see cref="Screen.DailyChallengeChest"/>.</summary>
+        public readonly Screen PreviousScreen = previousScreen;
+
+        /// <summary>The card reward.</summary>
+        public readonly CurrencyData CurrencyData = currencyData;
+
+        /// <summary>The chosen item, set as the player chooses.</summary>
+        public CollectionItemData? CollectionItemData;
+
+        /// <summary>Runs when the cards are handed over, or paid as coins; the opener forgets the reward then.</summary>
+        public Action? RewardCollectedCallback { get; init; }
+    }
+
     /// <summary>The cells of the offered items.</summary>
     private readonly List<ChooseCardItemController> chooseCardItemControllers = [.. Enumerable.Range(0, Offered).Select(_ => new ChooseCardItemController())];
 
@@ -113,20 +129,4 @@ public sealed partial class ChooseCardRewardScreen : ScreenSingleton<ChooseCardR
 
     // Cells on the screen, and items offered at most.
     private const int Offered = 3;
-
-    /// <summary>What a gift or a chest opens the screen with; the screen fills in the chosen item.</summary>
-    public sealed class Data(Screen previousScreen, CurrencyData currencyData)
-    {
-        /// <summary>The opener: <see cref="Screen.UltimateGift"/> or <see cref="Screen.DailyChallengeChest"/>.</summary>
-        public readonly Screen PreviousScreen = previousScreen;
-
-        /// <summary>The card reward.</summary>
-        public readonly CurrencyData CurrencyData = currencyData;
-
-        /// <summary>The chosen item, set as the player chooses.</summary>
-        public CollectionItemData? CollectionItemData;
-
-        /// <summary>Runs when the cards are handed over, or paid as coins; the opener forgets the reward then.</summary>
-        public Action? RewardCollectedCallback { get; init; }
-    }
 }

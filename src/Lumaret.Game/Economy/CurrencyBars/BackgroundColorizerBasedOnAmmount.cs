@@ -16,6 +16,7 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     private readonly UIColorizer backgroundColorizer = new(UIColor.Yellow_F4BE2D);
     private readonly UIColorizer textColorizer = new(UIColor.Black_040511);
     private readonly LocalizationController text = Kit.Text(TextStyle.Small.Dark);
+
     public void SetNewAmmount(int ammount)
     {
         text.SetDynamic($"{ammount}");

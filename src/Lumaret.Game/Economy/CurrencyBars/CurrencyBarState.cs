@@ -12,33 +12,6 @@ public sealed class CurrencyBarState
 
     private int customSortingOrder;
 
-    public enum CurrencyBarVisibilityState
-    {
-        Normal,
-        Hidden,
-
-        /// <summary>Keeps the look that the screen underneath gave the bar.</summary>
-        Overlay,
-    }
-
-    public enum CurrencyBarInteractionState
-    {
-        Interactable,
-        NonInteractable,
-        NonInteractableWithPlusButton,
-    }
-
-    public enum CurrencyBarSortingOrder
-    {
-        /// <summary>Over all of the current screen, and under the next.</summary>
-        ScreenLayerMaxOffset,
-
-        /// <summary>The custom order above the current screen's.</summary>
-        ScreenLayerOffset,
-
-        Custom,
-    }
-
     public CurrencyBarVisibilityState VisibilityState => visibility;
 
     public CurrencyBarInteractionState InteractionState => interactionState;
@@ -78,4 +51,31 @@ public sealed class CurrencyBarState
         int customSortingOrder = 0) =>
         (this.visibility, this.interactionState, this.sortingOrder, this.boosterBarVisibility, this.customSortingOrder) =
         (visibility, interactionState, sortingOrder, boosterBarVisibility, customSortingOrder);
+
+    public enum CurrencyBarVisibilityState
+    {
+        Normal,
+        Hidden,
+
+        /// <summary>Keeps the look that the screen underneath gave the bar.</summary>
+        Overlay,
+    }
+
+    public enum CurrencyBarInteractionState
+    {
+        Interactable,
+        NonInteractable,
+        NonInteractableWithPlusButton,
+    }
+
+    public enum CurrencyBarSortingOrder
+    {
+        /// <summary>Over all of the current screen, and under the next.</summary>
+        ScreenLayerMaxOffset,
+
+        /// <summary>The custom order above the current screen's.</summary>
+        ScreenLayerOffset,
+
+        Custom,
+    }
 }

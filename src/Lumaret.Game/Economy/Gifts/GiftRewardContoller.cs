@@ -33,27 +33,31 @@ public sealed class GiftRewardContoller : Component
 
         img_avatar.Sprite = GiftManager.Instance.GetSpriteForReward(gift);
         loc_reward.SetDynamic($"{gift.CurrencyData.Amount} <sprite name={GetSpriteNameForCurrencyType(gift.CurrencyData.Currency)}>");
-        var status = gift.Status;
-        var shownStatus = status;
-        if (status == UltimateGiftStatus.WaitingForClaim)
+        switch (gift.Status)
         {
-            gift.Status = status = UltimateGiftStatus.Claimed;
-            GiftManager.Instance.SetAndSaveLocalChanges();
+            case UltimateGiftStatus.Default:
+                animator.Play(NextRewardState);
+                break;
+            case UltimateGiftStatus.Golden:
+                ToggleCollectButton(true);
+                animator.Play(MidasTouchState, instantAnimation ? 1 : 0);
+                break;
+            case UltimateGiftStatus.WaitingForClaim:
+                animator.Play(ClaimedState);
+                gift.Status = UltimateGiftStatus.Claimed;
+                GiftManager.Instance.SetAndSaveLocalChanges();
+                break;
+            case UltimateGiftStatus.Claimed:
+                animator.Play(DefaultState);
+                break;
         }
 
+        var status = gift.Status;
         glow.SetActive(status == UltimateGiftStatus.Golden);
         img_avatar.IsGreyscale = status == UltimateGiftStatus.Claimed;
         btn_collect.SetActive(status == UltimateGiftStatus.Golden);
         claimedMark.SetActive(status == UltimateGiftStatus.Claimed);
         lockMark.SetActive(status == UltimateGiftStatus.Default);
-        ToggleCollectButton(status == UltimateGiftStatus.Golden);
-        switch (shownStatus)
-        {
-            case UltimateGiftStatus.Default: animator.Play(NextRewardState); break;
-            case UltimateGiftStatus.Golden: animator.Play(MidasTouchState, instantAnimation ? 1 : 0); break;
-            case UltimateGiftStatus.WaitingForClaim: animator.Play(ClaimedState); break;
-            case UltimateGiftStatus.Claimed: animator.Play(DefaultState); break;
-        }
         if (IsUltimate)
             loc_state.SetDynamic(LocalizationKey.GIFT_ULTIMATE_REWARD);
         else if (status == UltimateGiftStatus.Default)

@@ -167,10 +167,10 @@ public sealed partial class UltimateGiftScreen : ScreenSingleton<UltimateGiftScr
 
     public bool isInfoOpened => go_info.ActiveSelf;
 
+    private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
+
     /// <summary>The countdown's key and figures as last written, so that a frame that changes none of them writes nothing.</summary>
     private (LocalizationKey Key, int Larger, int Smaller)? shownTimer;
-
-    private void OnNewGiftsGenerated() => Initialize(instantAnimation: false);
 
     public IReadOnlyList<GiftRewardContoller> Cells => rewardControllers;
 

@@ -3,6 +3,15 @@ namespace Lumaret.Game.Economy.MissingCurrency;
 /// <summary>Says how many coins are missing, and offers them for gems.</summary>
 public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
 {
+    /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
+    public sealed record ConversionData(CurrencyData coinData, Action? onConversionSuccessCallback)
+    {
+        public readonly CurrencyData coinData = coinData;
+
+        /// <summary>Run after the conversion, or none.</summary>
+        public readonly Action? onConversionSuccessCallback = onConversionSuccessCallback;
+    }
+
     public IconButton closeButton = null!;
 
     public readonly SimpleTextButton useButton = Kit.PrimaryButton(LocalizationKey.MISSING_VISIT_SHOP);
@@ -30,26 +39,28 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
         base.OnShowScreen(data);
         DoubleClickGuard.Raise();
         if (data is not ConversionData conversion)
+        {
+            // Without its terms the pop-up can only lead to the shop, as its caption says.
+            useButton.BindClick(() => UseClicked(null, Vector2.Zero), clearListeners: true);
             return;
+        }
 
         var coins = conversion.coinData;
         if (CurrencyManager.Instance.TryGetConvertedGems(coins, out var gems))
         {
-            offeredConversion = conversion;
             missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, coins.Amount, coins.Currency);
             useButton.SetText(LocalizationKey.MISSING_USE, gems.Amount, gems.Currency);
+            useButton.BindClick(() => UseClicked(conversion, useButton.Transform.Position), clearListeners: true);
         }
         else
         {
-            offeredConversion = null;
             missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY_OR, coins.Amount, coins.Currency, gems.Amount, gems.Currency);
             useButton.SetText(LocalizationKey.MISSING_VISIT_SHOP);
+            useButton.BindClick(() => UseClicked(null, Vector2.Zero), clearListeners: true);
         }
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
-
-    private ConversionData? offeredConversion;
 
     public MissingCoinsScreen() => buttonLocalization = useButton.LocalizationController;
 
@@ -57,18 +68,6 @@ public sealed class MissingCoinsScreen : ScreenSingleton<MissingCoinsScreen>
 
     protected override SceneObject Build() =>
         MissingCurrencyDialog.Build(
-            ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins", missingLocalization, useButton, backgroundButton, OnUseClicked,
-            () => CloseClicked(), out closeButton);
-
-    private void OnUseClicked() =>
-        UseClicked(offeredConversion, offeredConversion is null ? Vector2.Zero : useButton.Transform.Position);
-
-    /// <summary>The missing coins, and the purchase to repeat once they are there.</summary>
-    public sealed record ConversionData(CurrencyData coinData, Action? onConversionSuccessCallback)
-    {
-        public readonly CurrencyData coinData = coinData;
-
-        /// <summary>Run after the conversion, or none.</summary>
-        public readonly Action? onConversionSuccessCallback = onConversionSuccessCallback;
-    }
+            ExtraTextKey.MISSING_COINS_TITLE, "MissingCoins", missingLocalization, useButton, backgroundButton, () => CloseClicked(),
+            out closeButton);
 }

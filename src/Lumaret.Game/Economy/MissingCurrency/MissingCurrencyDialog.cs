@@ -4,17 +4,17 @@ namespace Lumaret.Game.Economy.MissingCurrency;
 internal static class MissingCurrencyDialog
 {
     /// <summary>
-    /// The dialog with its close button, and the scrim around it as <paramref name="backgroundButton"/>; both close it, as the use
-    /// button uses it.
+    /// The dialog with its close button, and the scrim around it as <paramref name="backgroundButton"/>; both close it. The use
+    /// button is bound by its screen when it is shown.
     /// </summary>
     public static SceneObject Build(
         ExtraTextKey title, string illustration, LocalizationController message, SimpleTextButton useButton, SimpleButton backgroundButton,
-        Action onUse, Action onClose, out IconButton closeButton)
+        Action onClose, out IconButton closeButton)
     {
         var dialog = Kit.Dialog(title, out closeButton,
             Kit.Illustration(illustration, 380),
             message,
-            useButton.BindClick(onUse));
+            useButton);
         closeButton.BindClick(onClose);
         dialog.Children[0].With(backgroundButton.BindClick(onClose));
         return dialog.Holding(Kit.CurrencyBarAnchor(CurrencyBarState.DefaultNonInteractable));

@@ -24,6 +24,7 @@ public sealed class MissingGemsScreen : ScreenSingleton<MissingGemsScreen>
         DoubleClickGuard.Raise();
         if (data is CurrencyData missing)
             missingLocalization.SetDynamic(LocalizationKey.MISSING_CURRENCY, missing.Amount, missing.Currency);
+        useButton.BindClick(() => UseClicked(), clearListeners: true);
     }
 
     protected override void OnAndroidBackButtonClick() => CloseClicked();
@@ -32,6 +33,6 @@ public sealed class MissingGemsScreen : ScreenSingleton<MissingGemsScreen>
 
     protected override SceneObject Build() =>
         MissingCurrencyDialog.Build(
-            ExtraTextKey.MISSING_GEMS_TITLE, "MissingGems", missingLocalization, useButton, backgroundButton, () => UseClicked(),
-            () => CloseClicked(), out closeButton);
+            ExtraTextKey.MISSING_GEMS_TITLE, "MissingGems", missingLocalization, useButton, backgroundButton, () => CloseClicked(),
+            out closeButton);
 }

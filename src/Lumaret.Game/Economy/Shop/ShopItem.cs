@@ -22,15 +22,6 @@ public abstract class ShopItem : Component
 
     public event Action ButtonClicked = () => { };
 
-    /// <summary>The badge that praises a pack.</summary>
-    public enum SubtitleLabel
-    {
-        None,
-        PercentValue,
-        BestBuy,
-        DoubleValue,
-    }
-
     /// <summary>What a kind of pack sets up once it stands on its shelf.</summary>
     protected virtual void InitializeOnStart()
     {
@@ -60,5 +51,14 @@ public abstract class ShopItem : Component
     {
         base.OnStart();
         Start();
+    }
+
+    /// <summary>The badge that praises a pack.</summary>
+    public enum SubtitleLabel
+    {
+        None,
+        PercentValue,
+        BestBuy,
+        DoubleValue,
     }
 }

@@ -199,12 +199,20 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     {
         ToggleCommunicationsMenu(false);
         Playfield.HideBoosterInfoPanelClicked();
+        if (reward is not null)
+            endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
+
         endGameStateScreenController.OnShow(reward);
         endGameStateScreenController.ToggleFooterState(continueButtonOnly: true, isAbcWin: false, isAbcLose: false);
+        endScreenCollectButton.SetActive(reward is not null);
+        endGameStateScreenController.ContinueButton.SetActive(reward is null);
+        ToggleResignButton(visible: false, interactable: false);
         if (result.Texts is { } texts)
         {
             endGameStateScreenController.PlayResult(result.Outcome, result.PlayerColor);
             texts.ShowIn(endGameStateDescriptionController);
+            if (result.State == MatchState.OUT_OF_MOVES)
+                endGameStateScreenController.ShowBuyMovesPanel(MovesTimePrices[MovesBoughtAmount], MOVES_FOR_PURCHASE, isMovesGame: true);
         }
         else
         {
@@ -212,12 +220,7 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
             endGameStateScreenController.ToggleHeaderState(showMatchStateHeader: true, showMatchStateDescription: false);
             endGameStateController.SetDynamic(LocalizationKey.MATCH_RESIGN);
         }
-        endGameStateScreenController.ContinueButton.SetActive(reward is null);
-        endScreenCollectButton.SetActive(reward is not null);
-        if (reward is not null)
-            endScreenCollectButton.SetText(LocalizationKey.GENERIC_COLLECT_CURRENCY, reward.Amount, "Key");
 
         endScreenUndoButton.SetActive(offersUndo);
-        ToggleResignButton(visible: false, interactable: false);
     }
 }

@@ -50,9 +50,9 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         this.View.OptionsClicked += () => Show(Screen.Options, ScreenShowMode.KeepPrevious, OptionsScreen.OptionsEntryType.Game);
         this.View.ResignClicked += OnResignClicked;
         this.View.EndScreenContinueClicked += this.View.ShowEndGameScreen;
-        this.View.EndScreenCollectClicked += OnEndScreenCollectClicked;
         this.View.EndScreenRematchClicked += OnEndScreenRematchClicked;
         this.View.EndScreenBackClicked += () => OnEndScreenBackClickedWithParameter(isFromRewardScreen: false);
+        this.View.EndScreenCollectClicked += OnEndScreenCollectClicked;
     }
 
     /// <param name="isRandomColorMode">Whether the playfield draws the colour; none keeps the mode of the last game.</param>
@@ -98,10 +98,16 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
         Board.ResetPremoveCache();
         VideoManager.Instance.StartVideoShowingProcess(source, OnVideoClosed, playfield.ResumeTimers);
 
+        // A watched video takes the move back, and the undo restores and runs the clocks itself.
         void OnVideoClosed(bool isRewarded)
         {
-            playfield.ResumeTimers();
-            if (!isRewarded || !IsAlive)
+            if (!isRewarded)
+            {
+                playfield.ResumeTimers();
+                return;
+            }
+
+            if (!IsAlive)
                 return;
 
             this.View.HideEndGameScreen();
@@ -267,8 +273,6 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
             && Board.LastPlayerMoveIndex >= 0
             && VideoManager.AreTriggerConditionsValid(RewardedVideoSource.PracticeUndo);
         this.View.ShowEndGameStatusScreen(ending, reward, offersUndo);
-        if (ending.State == MatchState.OUT_OF_MOVES)
-            this.View.endGameStateScreenController.ShowBuyMovesPanel(MovesPrice, MatchOfflineScreen.MOVES_FOR_PURCHASE, isMovesGame: true);
 
         wasWin = ending.IsWin;
         if (playfield.PlayerMadeAtLeastOneMove)

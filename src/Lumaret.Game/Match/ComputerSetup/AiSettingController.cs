@@ -27,15 +27,6 @@ public class AiSettingController : Component
 
     protected int selectedIndex;
 
-    public enum AiSettingType
-    {
-        None,
-        Difficulty,
-        Color,
-        Time,
-        Help,
-    }
-
     public int SelectedIndex => selectedIndex;
 
     /// <summary>Binds the arrows and shows a stored choice; one that the list no longer has becomes the first.</summary>
@@ -58,6 +49,15 @@ public class AiSettingController : Component
     }
 
     public int GetSettingsCount() => settingType == AiSettingType.None ? -1 : Settings.Count;
+
+    public enum AiSettingType
+    {
+        None,
+        Difficulty,
+        Color,
+        Time,
+        Help,
+    }
 
     private const float CardHeight = 176;
 

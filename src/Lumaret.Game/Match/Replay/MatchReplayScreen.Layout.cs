@@ -14,7 +14,7 @@ public sealed partial class MatchReplayScreen
         endButton = PlaybackButton("Last", endButtonIconColorizer);
         moveList = new ReplayMoveList(pgnText, pgnHighlightedStateText);
         moveText = new ReplayMoveText(pgnBuilder, pgnHighlighterBuilder, pgnMoveColorTagIndices, pgnFormatedMoveIndices);
-        analyzer = new ReplayMoveAnalyzer(OnMoveAnalyzed);
+        analyzer = new ReplayMoveAnalyzer(OnMoveRated, OnMoveAnalyzed);
         counters = new ReplayCounters(hintCountController, hintCountBackground, analyzeTokenCountController);
     }
 

@@ -86,14 +86,16 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>The transparent copy of <see cref="pgnText"/> that marks the current entry.</summary>
     public readonly LocalizationController pgnHighlightedStateText = Kit.Text(ReplayMoveList.MoveTextStyle);
 
-    private readonly ReplayPlayfield playfield = new();
-    private readonly ReplayMoveList moveList;
-    private readonly ReplayMoveText moveText;
-    private readonly IconButton backButton = Kit.BackButton();
-    private readonly IconButton favoriteButton = FavoriteButton.Create();
-    private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
-
     // The analysis: the ratings, which are free, and the better moves, which cost a hint each. Both are kept in the replay.
+    /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
+    public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)
+    {
+        public readonly UISettings.UIColor color = color;
+
+        /// <summary>In engine units, 208 to a pawn.</summary>
+        public readonly float maxMoveScoreDelta = maxMoveScoreDelta;
+    }
+
     /// <summary>The ratings, best first: each one's colour and the largest loss in engine units that still falls in it.</summary>
     public static readonly List<MoveStrengthColor> moveStrengthColors =
     [
@@ -156,12 +158,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
     private const bool AUTO_ANALYZE_ENABLED = true;
-
-    private readonly Box analyzeTokenCountBackground = CountBackground();
-    private readonly ReplayCounters counters;
-
-    /// <summary>The engine's searches of the moves, one at a time; the analysis state above reads its state.</summary>
-    private readonly ReplayMoveAnalyzer analyzer;
 
     public event Action BackClicked = () => { };
 
@@ -367,7 +363,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Marks the bought better move of the move on the board, or clears the marks; then the buttons follow.</summary>
     private void TryShowBestMove()
     {
-        var bestMove = Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
+        var bestMove = ReplayData.AnalyzeBought && Improvement is { IsBestMoveBought: true } bought ? bought.BestMove : "";
         playfield.ChessBoardController.Chessboard.ParseMoveNotation(bestMove, out var from, out var to, out _);
         playfield.ChessBoardController.ChessBoardRenderer.ShowBestMove(from, to);
         RefreshButtons();
@@ -392,6 +388,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         CanBuyBestMove);
 
     private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
+
+    private readonly ReplayPlayfield playfield = new();
+    private readonly ReplayMoveList moveList;
+    private readonly ReplayMoveText moveText;
+    private readonly IconButton backButton = Kit.BackButton();
+    private readonly IconButton favoriteButton = FavoriteButton.Create();
+    private readonly ColumnGroup playbackControls = Kit.Column(Metrics.SmallGap);
+
+    private readonly Box analyzeTokenCountBackground = CountBackground();
+    private readonly ReplayCounters counters;
+
+    /// <summary>The engine's searches of the moves, one at a time; the analysis state reads its state.</summary>
+    private readonly ReplayMoveAnalyzer analyzer;
 
     private const int StartState = -1;
 
@@ -576,7 +585,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         if (complete || bought)
         {
             for (var index = AnalyzedCount - 1; index >= 0; index--)
-                ColorMove(index);
+                ColorMove(index, AnalyzedMoves[index].MoveScoreDelta);
             ShowMoveText();
         }
 
@@ -660,18 +669,25 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         analyzeDataChanged = false;
     }
 
+    /// <summary>A move that the engine has just rated takes its rating's colour, shown at once, and its sound.</summary>
+    private void OnMoveRated(int index, float loss)
+    {
+        var rating = ColorMove(index, loss);
+        ShowMoveText();
+        SoundOf(rating, AudioManager.Instance.MatchSoundsAudio)?.Play();
+    }
+
+    /// <summary>The rating is in the replay: it is to be saved, and a move on the board shows it.</summary>
     private void OnMoveAnalyzed(int index)
     {
         analyzeDataChanged = true;
-        SoundOf(ColorMove(index), AudioManager.Instance.MatchSoundsAudio)?.Play();
-        ShowMoveText();
         if (index == CurrentStateIndex)
             ShowCurrentAnalysis();
     }
 
-    private MoveRating ColorMove(int index)
+    private MoveRating ColorMove(int index, float loss)
     {
-        var rating = (MoveRating)GetAnalyzeColorIndex(AnalyzedMoves[index].MoveScoreDelta);
+        var rating = (MoveRating)GetAnalyzeColorIndex(loss);
         SetMoveColor(index, analyzeMoveStrengthColorStrings[(int)rating]);
         return rating;
     }
@@ -732,13 +748,4 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     private AnalyzedMove? Improvement => CurrentAnalysis is { } move && move.BestMove != ReplayData.Moves[CurrentStateIndex] ? move : null;
 
     private bool CanBuyBestMove => Improvement is { IsBestMoveBought: false };
-
-    /// <summary>One rating of a move: the colour of its moves and meter bar, and the largest loss that still earns it.</summary>
-    public sealed class MoveStrengthColor(UISettings.UIColor color, float maxMoveScoreDelta)
-    {
-        public readonly UISettings.UIColor color = color;
-
-        /// <summary>In engine units, 208 to a pawn.</summary>
-        public readonly float maxMoveScoreDelta = maxMoveScoreDelta;
-    }
 }

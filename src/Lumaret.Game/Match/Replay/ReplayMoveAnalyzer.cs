@@ -9,7 +9,7 @@ namespace Lumaret.Game.Match.Replay;
 /// is rated from them at once; any other takes two more searches, of the opponent's best reply after the engine's best move and
 /// after the played one. Its board is set only while the worker neither reports a result nor runs a search.
 /// </summary>
-internal sealed class ReplayMoveAnalyzer(Action<int> moveAnalyzed) : IDisposable
+internal sealed class ReplayMoveAnalyzer(Action<int, float> moveRated, Action<int> moveAnalyzed) : IDisposable
 {
     private const int AnalyzeElo = 2800;
     private const int CandidateCount = 10;
@@ -161,8 +161,11 @@ internal sealed class ReplayMoveAnalyzer(Action<int> moveAnalyzed) : IDisposable
 
         // The second look may show that the player saw further than the first search: a sacrifice that mates is no blunder.
         var betterMove = playedScore > bestScore ? replay.Moves[index] : BestMove.move;
-        replay.AnalizeData.AddAnalyzedMove(Loss(bestScore, playedScore), betterMove);
-        (Step, StepInitiated, NextMove) = (BeforeMoveStep, NoStepInitiated, index + 1);
+        var loss = Loss(bestScore, playedScore);
+        moveRated(index, loss);
+        replay.AnalizeData.AddAnalyzedMove(loss, betterMove);
+        (Step, StepInitiated) = (BeforeMoveStep, NoStepInitiated);
         moveAnalyzed(index);
+        NextMove = index + 1;
     }
 }

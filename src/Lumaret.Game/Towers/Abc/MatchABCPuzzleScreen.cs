@@ -130,22 +130,6 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        resignButton.BindClick(() => ResignClicked());
-        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
-        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
-        Playfield.ShowCurrencyPane += OnShowCurrencyPane;
-        Playfield.HideCurrencyPane += OnHideCurrencyPane;
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-    }
-
     public void ToggleCommunicationsMenu(bool enable)
     {
         communicationsMenu.SetActive(enable);
@@ -166,6 +150,22 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     {
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
         isCurrencyPaneVisible = false;
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        resignButton.BindClick(() => ResignClicked());
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        communicationsRetryButton.BindClick(() => CommunicationsRetryClicked());
+        endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
+        Playfield.ShowCurrencyPane += OnShowCurrencyPane;
+        Playfield.HideCurrencyPane += OnHideCurrencyPane;
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     /// <summary>The longest tower name that the screen reports as its analytics name.</summary>

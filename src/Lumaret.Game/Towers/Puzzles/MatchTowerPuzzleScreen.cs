@@ -127,10 +127,10 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         base.OnStart();
         communicationsButton.BindClick(() => CommunicationsClicked());
         characterAsCommunicationsButton.BindClick(() => CommunicationsClicked());
-        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
         optionsButton.BindClick(() => OptionsClicked());
         resignButton.BindClick(() => ResignClicked());
+        communicationsBackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
         endScreenContinueButton.BindClick(() => EndScreenContinueClicked());
         LoadingScreen.SetLoadingScreenVisibility(false, false);
     }

@@ -16,6 +16,8 @@ public sealed class UndoJourneys : ComputerJourney
         Assert.Equal(position, Position(Game));
         Assert.Equal(clocks.Player, Clocks.Player, tolerance: 0.1);
         Assert.Equal(clocks.Bot, Clocks.Bot);
+        Game.Advance(1);
+        Assert.Equal(clocks.Player - 1, Clocks.Player, tolerance: 0.1);
 
         AskForUndo().WatchVideo().Advance(1);
         Assert.Equal((start, (180, 180)), (Position(Game), Clocks));
