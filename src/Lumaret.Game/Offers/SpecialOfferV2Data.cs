@@ -16,6 +16,7 @@ public sealed class SpecialOfferV2Data : IJsonOnSerializing, IJsonOnDeserialized
     public bool CanShowMainScreenBanner = true;
     public bool ConsumableOffer;
     public bool DynamicRewards;
+
     /// <summary>The currencies a purchase grants, in display order; an entry may be empty.</summary>
     public List<CurrencyData> RewardCurrencies = [];
     public string RewardCustomString = "";

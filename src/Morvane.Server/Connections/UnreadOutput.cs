@@ -24,6 +24,7 @@ internal sealed class UnreadOutput(ServerSettings settings)
     private readonly ConcurrentDictionary<Connection, byte> open = new();
     private readonly long bound = (long)(Math.Max(0, settings.Limits.UnreadMegabytes) * 1024 * 1024);
     private long total;
+
     /// <summary><see cref="Idle"/>, <see cref="Trimming"/>, or <see cref="TrimAgain"/> once more was held meanwhile.</summary>
     private int trimming;
 

@@ -18,6 +18,7 @@ internal sealed class Game
     private readonly ChessBoard board = new();
     private readonly MatchTerms terms;
     private readonly Side[] sides;
+
     /// <summary>Filled up to <see cref="moveCount"/> and never changed below it, so that what was handed out stays as it was.</summary>
     private string[] moves = new string[TypicalPlies];
     private int moveCount;
@@ -56,6 +57,7 @@ internal sealed class Game
     public int White { get; }
     public ClientBoardState State { get; private set; }
     public int Winner { get; private set; } = NoWinner;
+
     /// <summary>The moves so far; they stay as they are while the game goes on.</summary>
     public ArraySegment<string> Moves => new(moves, 0, moveCount);
     public int MoveCount => moveCount;

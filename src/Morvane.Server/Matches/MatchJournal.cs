@@ -39,10 +39,13 @@ internal sealed class MatchJournal(
 
     /// <summary>The batch last written, emptied, to take the next one; used by the writer alone.</summary>
     private Dictionary<ulong, Entry> spare = [];
+
     /// <summary>The changes of the batch being written; used by the writer alone.</summary>
     private readonly List<Change> changes = [];
+
     /// <summary>The writer while it waits to try again; otherwise done. Under the gate.</summary>
     private Task writing = Task.CompletedTask;
+
     /// <summary>A writer is queued or at work, until it finds nothing pending. Under the gate.</summary>
     private bool isWriting;
     private Action<(Action? Stored, Action? Done)>? goOn;

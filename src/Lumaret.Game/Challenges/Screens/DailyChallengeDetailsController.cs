@@ -17,6 +17,7 @@ public sealed class DailyChallengeDetailsController : Component
     private readonly List<LocalizationController> loc_rows = [.. Enumerable.Range(0, RowCount).Select(_ => Kit.Text(TextStyle.Body.Left))];
     private Action? OnRulesClicked;
     private Action<ChallengeConfig, bool>? OnChangeOpponentClicked;
+
     /// <summary>The challenge shown, which the screen's play button plays.</summary>
     internal ChallengeConfig? cachedConfig;
 

@@ -8,6 +8,7 @@ public sealed class BuyAnalyzeTokenButtonController : Component, IRefillPack
     private readonly LocalizationController? amountLocalization;
     private readonly CurrencyData price;
     private readonly CurrencyData reward;
+
     /// <summary>Sets what a click does with the price and the reward; none leaves the pack inert.</summary>
     public void SetData(Action<CurrencyData, CurrencyData>? action) => onClickAction = action;
 

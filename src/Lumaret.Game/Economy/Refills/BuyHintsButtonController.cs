@@ -8,6 +8,7 @@ public sealed class BuyHintsButtonController : Component, IRefillPack
     private readonly LocalizationController? amountLocalization;
     private readonly CurrencyData price;
     private readonly CurrencyData reward;
+
     /// <summary>Binds the card to the action with the price and the reward, in place of whatever it did before; none leaves it inert.</summary>
     public void SetData(Action<CurrencyData, CurrencyData>? action)
     {

@@ -14,6 +14,7 @@ public sealed class LeaderboardCell : ScrollViewCell
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Strong.Left);
     private readonly LocalizationController ratingText = Kit.Text(TextStyle.Strong.Right);
     private readonly SimpleButton cellButton;
+
     /// <summary>Paint the row's ground; each keeps its own opacity.</summary>
     public readonly List<UIColorizer> cellBackgroundColorizers = [];
 

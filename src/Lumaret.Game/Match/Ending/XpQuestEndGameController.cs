@@ -17,6 +17,7 @@ public sealed class XpQuestEndGameController : Component
 
     // The keys that the XP goals paid in this showing.
     private int totalKeysEarned;
+
     /// <summary>Pays the goals that the player's XP has reached, which already includes this game's.</summary>
     public void SetData(int xpEarned, int xpBonus, bool isFriendlyMatch, out int totalKeysEarned)
     {

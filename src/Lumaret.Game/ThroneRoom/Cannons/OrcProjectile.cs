@@ -66,6 +66,7 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
 
     private readonly Routine flight;
     private readonly Shatter bursting;
+
     /// <summary>
     /// Set once the flight has come down over the target. The firing room bears the same hit shapes as the target's, its
     /// floor's and figure's landing areas among them, so a hit counts only on the way down.
