@@ -8,14 +8,6 @@ public sealed class CanvasAspectRatioSwitcher : Component
 {
     private CanvasScaler? scaler;
 
-    protected override void OnCreate()
-    {
-        scaler = GetComponent<CanvasScaler>();
-        scaler?.ScreenResized += AdaptToScreen;
-    }
-
-    protected override void OnStart() => AdaptToScreen();
-
     public void AdaptToScreen()
     {
         var viewport = Host.Current.Viewport;
@@ -24,6 +16,14 @@ public sealed class CanvasAspectRatioSwitcher : Component
 
         scaler.MatchWidthOrHeight = (double)viewport.Width / viewport.Height < AspectRatioAdapter.NormalAspectRatio ? 0 : 1;
     }
+
+    protected override void OnCreate()
+    {
+        scaler = GetComponent<CanvasScaler>();
+        scaler?.ScreenResized += AdaptToScreen;
+    }
+
+    protected override void OnStart() => AdaptToScreen();
 
     protected override void OnDestroy() => scaler?.ScreenResized -= AdaptToScreen;
 }

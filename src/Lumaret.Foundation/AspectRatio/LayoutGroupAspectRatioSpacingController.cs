@@ -37,8 +37,8 @@ public sealed class LayoutGroupAspectRatioSpacingController : AspectRatioAdapter
 
     protected override void OnStart()
     {
-        cachedRes = ScreenSize;
         base.OnStart();
+        cachedRes = ScreenSize;
     }
 
     protected override void OnUpdate()

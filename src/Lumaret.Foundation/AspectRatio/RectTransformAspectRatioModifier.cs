@@ -35,8 +35,8 @@ public sealed class RectTransformAspectRatioModifier : AspectRatioAdapter
 
     protected override void OnStart()
     {
-        cachedRes = ScreenSize;
         base.OnStart();
+        cachedRes = ScreenSize;
     }
 
     protected override void OnUpdate()

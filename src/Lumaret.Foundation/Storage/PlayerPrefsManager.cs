@@ -40,8 +40,8 @@ public static class PlayerPrefsManager
     /// <summary>True when both the user name and its password are stored.</summary>
     public static bool TryGetLastPlayerLoginCredentials([NotNullWhen(true)] out string? username, [NotNullWhen(true)] out string? password)
     {
-        username = TryGet(PlayerPrefsKeys.LastUserName, out var storedName) ? storedName : null;
-        if (TryGet(PlayerPrefsKeys.LastUserPassword, out var legacyPassword) && username != null)
+        username = Has(PlayerPrefsKeys.LastUserName) ? Get(PlayerPrefsKeys.LastUserName) : null;
+        if (TryGet(PlayerPrefsKeys.LastUserPassword, out var legacyPassword) && !string.IsNullOrEmpty(username))
             Credentials.Save(username, legacyPassword);
         Settings.Delete(nameof(PlayerPrefsKeys.LastUserPassword));
 

@@ -23,6 +23,19 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
 
     public int Count => Keys.Count;
 
+    public GCFreeDictionary()
+    {
+        dictionary = [];
+        Keys = [];
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> entries in both the map and the key list before either grows.</summary>
+    public GCFreeDictionary(int capacity)
+    {
+        dictionary = new(capacity);
+        Keys = new(capacity);
+    }
+
     public void Add(TKey key, TValue value)
     {
         dictionary.Add(key, value);
@@ -82,18 +95,5 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
             if (valueAction(dictionary[Keys[i]]))
                 return;
         }
-    }
-
-    public GCFreeDictionary()
-    {
-        dictionary = [];
-        Keys = [];
-    }
-
-    /// <summary>Room for <paramref name="capacity"/> entries in both the map and the key list before either grows.</summary>
-    public GCFreeDictionary(int capacity)
-    {
-        dictionary = new(capacity);
-        Keys = new(capacity);
     }
 }

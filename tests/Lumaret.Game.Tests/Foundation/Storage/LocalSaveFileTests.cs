@@ -162,6 +162,19 @@ public sealed class LocalSaveFileTests : IDisposable
     });
 
     [Theory]
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    public void TheLastUserNameIsNoneOnlyWhenItIsNotStored(string? stored, string? expected) => host.Run(() =>
+    {
+        if (stored != null)
+            host.Device.Settings.SetString("LastUserName", stored);
+
+        Assert.False(PlayerPrefsManager.TryGetLastPlayerLoginCredentials(out var name, out var password));
+        Assert.Equal(expected, name);
+        Assert.Null(password);
+    });
+
+    [Theory]
     [InlineData("", false, false, 0, false, false)]
     [InlineData("IsUnderAgeOfConsent=1", true, false, 0, false, true)]
     [InlineData("AcceptedGdpr=true HasCompletedAgeGateAndGdpr=1", true, false, 0, true, false)]
