@@ -60,9 +60,9 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     private void ShowItem(CollectionItemData item)
     {
         collectionItem.SetActive(true);
+        collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         thumbnail.SetActive(false);
         progressBarLocked.SetActive(false);
-        collectionItem.SetData(item.id, onButtonClicked: null, previousProgressBarValue: -1, forceAllGrayscale: false);
         nameLocalization.SetDynamic(item.LocalizationKey);
         var isTower = item.itemType == ItemType.Tower;
         if (isTower)
@@ -86,28 +86,28 @@ public sealed partial class CollectionItemLockedScreen : ScreenSingleton<Collect
     private void ShowPet(PetStateData pet)
     {
         collectionItem.SetActive(false);
-        thumbnail.SetActive(true);
         progressBarLocked.SetActive(true);
-        thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.thumbnail;
         nameLocalization.SetPlayerText(pet.editorName);
         ShowTowerRequirement(pet.alternativeRequirement);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
+        thumbnail.SetActive(true);
+        thumbnail.Sprite = PetManager.Instance.LoadAndGetGraphicData(pet.id)?.thumbnail;
     }
 
     /// <summary>The gems that finishing a tower pays: how many, and the tower to finish.</summary>
     private void ShowTowerGems(string towerId)
     {
         collectionItem.SetActive(false);
-        thumbnail.SetActive(true);
         progressBarLocked.SetActive(false);
-        thumbnail.Sprite = GemsSprite;
         // The count, then the currency's name.
         nameLocalization.SetComposed(() =>
             string.Create(CultureInfo.InvariantCulture, $"{TowerGemReward} {LocalizationManager.Get(LocalizationKey.GENERIC_GEMS)}"));
         ShowTowerRequirement(towerId);
         getItNowbutton.SetActive(false);
         infoButton.SetActive(false);
+        thumbnail.SetActive(true);
+        thumbnail.Sprite = GemsSprite;
     }
 
     /// <summary>
