@@ -187,7 +187,7 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         RefreshFavoriteState();
         playfield.SetupPlayfield(ReplayData);
 
-        var isDamaged = !BuildPlayback();
+        isDamaged = !BuildPlayback();
         GoToStartState();
         playfield.SetReplayPlayback(fenSequence, pgnMoveSequence);
         favoriteButton.SetActive(!isDamaged);
@@ -395,6 +395,9 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     private const int StartState = -1;
 
+    /// <summary>The replay on show could not be played through: the result panel shows a warning instead of its result.</summary>
+    private bool isDamaged;
+
     /// <summary>The length of every colour that the move text holds: "#RRGGBBAA".</summary>
     public const int ColorLength = 9;
 
@@ -486,8 +489,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     {
         (fenSequence, pgnMoveSequence) = ([ChessBoard.FEN_STARTING_BOARD], []);
         (lastHighlightedMove, currentStateIndex) = (-1, StartState);
-        endGameState.SetDynamic(ReplayData.EndGameStatus);
-        endGameStateDescription.SetDynamic(ReplayData.EndGameStatusDescription);
+        isDamaged = false;
+        WriteEndGameTexts();
 
         var board = playfield.ChessBoardController.Chessboard;
         board.Reset();
@@ -541,6 +544,36 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     }
 
     protected override void OnPause() => SaveAnalysis();
+
+    // The result's texts are read from the replay in the language shown, so a language chosen over the viewer writes them again.
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        LocalizationManager.LanguageChanged += OnLanguageChanged;
+        OnLanguageChanged(LocalizationManager.CurrentLanguage);
+    }
+
+    protected override void OnDisable()
+    {
+        LocalizationManager.LanguageChanged -= OnLanguageChanged;
+        base.OnDisable();
+    }
+
+    private void OnLanguageChanged(LocalizationLanguage language)
+    {
+        if (playfield.ReplayData is not null)
+            WriteEndGameTexts();
+    }
+
+    /// <summary>The replay's result and how it came about; a damaged replay keeps its warning, which follows the language itself.</summary>
+    private void WriteEndGameTexts()
+    {
+        if (isDamaged)
+            return;
+
+        endGameState.SetDynamic(ReplayData.EndGameStatus);
+        endGameStateDescription.SetDynamic(ReplayData.EndGameStatusDescription);
+    }
 
     protected override void OnDestroy()
     {
