@@ -184,8 +184,8 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         playfield.SetupPlayfield(ReplayData);
 
         var isDamaged = !BuildPlayback();
-        playfield.SetReplayPlayback(fenSequence, pgnMoveSequence);
         GoToStartState();
+        playfield.SetReplayPlayback(fenSequence, pgnMoveSequence);
         favoriteButton.SetActive(!isDamaged);
         playbackControls.SetActive(!isDamaged);
         if (isDamaged)

@@ -12,8 +12,6 @@ public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
 
     private void OnBackClicked() => this.View.TryGoBackToPreviousScreen();
 
-    private void OnAnalyzeClicked() => this.View.TryBuyAnalyze();
-
     /// <summary>A wish the store refuses, with its favourites full, leaves the replay and its heart as they were.</summary>
     private void OnFavoritesToggleClicked()
     {
@@ -22,4 +20,6 @@ public sealed class MatchReplayScreenLogic : ScreenLogic<MatchReplayScreen>
         this.View.RefreshFavoriteState();
         MatchHistoryScreen.Existing?.RefreshFavoritesToggleButton();
     }
+
+    private void OnAnalyzeClicked() => this.View.TryBuyAnalyze();
 }

@@ -112,6 +112,24 @@ public sealed class ReplayJourneys : IDisposable
         Assert.True(game.Shows("Black wins by checkmate"));
     }
 
+    // The result is the replay's own text, in the language chosen last, also when chosen while the viewer was open.
+    [Fact]
+    public void TheResultReadsInTheLanguageChosenWhileTheViewerIsOpen()
+    {
+        var replay = game.StoreReplay();
+        game.OpenHistory().OpenReplay().FinishAnalysis();
+        game.Click(game.FindNamed("Last"));
+        var english = game.Run(() => (replay.EndGameStatus, replay.EndGameStatusDescription));
+        Assert.Equal("Black wins by checkmate", english.EndGameStatusDescription);
+
+        game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        game.Step();
+        var german = game.Run(() => (replay.EndGameStatus, replay.EndGameStatusDescription));
+        Assert.NotEqual(english, german);
+        Assert.True(game.Shows(german.EndGameStatus) && game.Shows(german.EndGameStatusDescription), string.Join(" | ", game.VisibleTexts()));
+        Assert.False(game.Shows(english.EndGameStatusDescription));
+    }
+
     /// <summary>The window asks for the cursor between frames.</summary>
     [Fact]
     public void TheHandShowsOverAnEntryAndNotBesideIt()
