@@ -11,20 +11,3 @@ public sealed class CardShopScreen : ScreenSingleton<CardShopScreen>
     protected override SceneObject Build() =>
         Kit.Screen(Kit.CurrencyBarAnchor(), LocalizationKey.GENERIC_SHOP, out _, PuzzleShop.Flex());
 }
-
-/// <summary>The card shop's pair; the screen base does all it needs.</summary>
-public sealed class CardShopScreenLogic : ScreenLogic<CardShopScreen>;
-
-/// <summary>The card shop's shelf: it holds its items and nothing else.</summary>
-public sealed class PuzzleShop : Component
-{
-    public List<PuzzleShopItem> Items { get; } = [];
-}
-
-/// <summary>One card pack on the card shop's shelf: its card and its picture.</summary>
-public sealed class PuzzleShopItem : Component
-{
-    public SimpleButton? Button { get; init; }
-
-    public Image? Image { get; init; }
-}
