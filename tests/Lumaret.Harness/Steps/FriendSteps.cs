@@ -104,5 +104,4 @@ public static class FriendSteps
         game.Advance(PopIn.Seconds);
         return game.Find<MatchInviteScreen>();
     }
-
 }

@@ -886,5 +886,4 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
 
         public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
-
 }

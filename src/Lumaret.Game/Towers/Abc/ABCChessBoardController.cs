@@ -682,5 +682,4 @@ public sealed class ABCChessBoardController : ChessBoardController
     }
 
     private bool IsLegal(string move) => IsLegal(Chessboard, move);
-
 }
