@@ -126,6 +126,16 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
             BackClicked?.Invoke();
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
+        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
+    }
+
     /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
     public string shownSearchString = "";
 
@@ -145,14 +155,4 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public ScrollView ScrollView => scrollView;
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
-        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
-    }
 }
