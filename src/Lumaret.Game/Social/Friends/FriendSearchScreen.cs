@@ -92,6 +92,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         if (text.Length == 0 || (text == shownSearchString && !CanShowMore))
             return;
 
+        searchIcon.SetActive(false);
+        searchingIndicator.SetActive(true);
         searchResults = null;
         ReloadData(true);
         SearchClicked?.Invoke(text);
