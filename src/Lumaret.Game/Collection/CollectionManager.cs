@@ -105,9 +105,8 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
     public void SetLocalChange(CollectionItemData item, OverrideVariables overrideVariables)
     {
         List<CollectionItemLocalChangesData> records = [.. PrivateData.GetCollectionItemChanges()];
-        var record = records.Find(candidate => candidate.id == item.id);
-        if (record is null)
-            records.Add(record = new CollectionItemLocalChangesData { id = item.id });
+        var found = records.Find(candidate => candidate.id == item.id);
+        var record = found ?? new CollectionItemLocalChangesData { id = item.id };
 
         record.overrideVariables |= overrideVariables;
         if (overrideVariables.HasFlag(OverrideVariables.Progress))
@@ -116,6 +115,10 @@ public sealed class CollectionManager : PersistentSingleton<CollectionManager>
             record.unlocked = item.Unlocked;
         if (overrideVariables.HasFlag(OverrideVariables.IsNew))
             record.isNew = item.isNew;
+
+        // A found record is changed where it stands; a new one goes at the end.
+        if (found is null)
+            records.Add(record);
         PrivateData.SetCollectionData(records);
     }
 

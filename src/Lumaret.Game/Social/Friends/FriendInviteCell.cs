@@ -21,8 +21,8 @@ public sealed class FriendInviteCell : ScrollViewCell
         UserId = publicData.UserId;
         countryText.SetPlayerText(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
-        ratingText.SetDynamic($"{friendPlayerData.MostPlayedElo}");
         throneRoomCharacterController.Set(publicData);
+        ratingText.SetDynamic($"{friendPlayerData.MostPlayedElo}");
         var player = PlayerManager.Instance.CurrentPlayer;
         (state, var notice) = true switch
         {
@@ -36,7 +36,6 @@ public sealed class FriendInviteCell : ScrollViewCell
         cannotInviteButton.SetActive(state is FriendSearchScreen.InviteState.AlreadyFriend or FriendSearchScreen.InviteState.InvitesDisabled);
         if (notice != default)
             notAvailableLocalization.SetDynamic(notice);
-        notAvailable.SetActive(false);
 
         // A recycled row answers only for the player it shows now.
         inviteButton.BindClick(() => onInvite(state), clearListeners: true);
@@ -46,6 +45,7 @@ public sealed class FriendInviteCell : ScrollViewCell
             onInvite(state);
         }, clearListeners: true);
         friendButton.BindClick(onFriend, clearListeners: true);
+        notAvailable.SetActive(false);
     }
 
     private FriendSearchScreen.InviteState state;

@@ -92,6 +92,8 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
         if (text.Length == 0 || (text == shownSearchString && !CanShowMore))
             return;
 
+        searchIcon.SetActive(false);
+        searchingIndicator.SetActive(true);
         searchResults = null;
         ReloadData(true);
         SearchClicked?.Invoke(text);
@@ -126,6 +128,16 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
             BackClicked?.Invoke();
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
+        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
+    }
+
     /// <summary>The text whose results are shown; the same text again without a further page changes nothing.</summary>
     public string shownSearchString = "";
 
@@ -145,14 +157,4 @@ public sealed partial class FriendSearchScreen : ScreenSingleton<FriendSearchScr
     public ScrollView ScrollView => scrollView;
 
     public bool IsNoPlayersFoundShown => noPlayersFound.SceneObject.ActiveSelf;
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        showCursor = PlayerSearch.ShowCursor(searchInputField, searchText);
-        PlayerSearch.ReopenOnEdit(searchInputField, searchButton, isSearchingForMore, ref lastSearchString, ref CanShowMore);
-    }
 }
