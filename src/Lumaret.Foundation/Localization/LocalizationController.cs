@@ -39,9 +39,6 @@ public sealed class LocalizationController : Component
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
 
-    /// <summary>What writes a composed text again; none for a key or a plain text.</summary>
-    private Func<string>? composer;
-
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
     {
@@ -67,19 +64,6 @@ public sealed class LocalizationController : Component
     {
         if (TryBecomeDynamic(localizationKey, args))
             UiText.Text = LocalizationManager.Format(localizationKey, args);
-    }
-
-    /// <summary>
-    /// Shows a text that code composes of the language's texts, such as a count before a word or several phrases in one line, and
-    /// composes it again whenever the language changes, also while the label is hidden.
-    /// </summary>
-    public void SetComposed(Func<string> compose)
-    {
-        if (!TryBecomeDynamic(null, null))
-            return;
-
-        composer = compose;
-        UiText.Text = compose();
     }
 
     public void SetOpacity(float opacity) => UISettings.ApplyTo(textColor, UiText, opacity);
@@ -189,6 +173,9 @@ public sealed class LocalizationController : Component
     /// <summary>The type preset the label was drawn in, kept with its content. Labels carry their own sizes and styles, so nothing applies it.</summary>
     public UISettings.TextModifier textModifier;
 
+    /// <summary>What writes a composed text again; none for a key or a plain text.</summary>
+    private Func<string>? composer;
+
     // The countdown shown, two largest units of it. Countdowns are set every frame, so they do nothing until a figure changes.
     private TimerText? shownTimer;
 
@@ -206,6 +193,19 @@ public sealed class LocalizationController : Component
 
     /// <summary>Shows a name or a message exactly as it was written.</summary>
     public void SetPlayerText(string text) => SetDynamic(Markup.Literal(text));
+
+    /// <summary>
+    /// Shows a text that code composes of the language's texts, such as a count before a word or several phrases in one line, and
+    /// composes it again whenever the language changes, also while the label is hidden.
+    /// </summary>
+    public void SetComposed(Func<string> compose)
+    {
+        if (!TryBecomeDynamic(null, null))
+            return;
+
+        composer = compose;
+        UiText.Text = compose();
+    }
 
     /// <summary>A key's text, a space and the descriptive timer, as in "New chests in 6d 23h", in one label.</summary>
     public static void SetTimerDescriptive(LocalizationController timerLocalization, LocalizationKey prefixKey, TimeSpan timer)
