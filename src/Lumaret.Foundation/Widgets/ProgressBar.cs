@@ -24,9 +24,9 @@ public sealed class ProgressBar : ProgressIndicator
     /// <summary>Fills by the share done, never past full, and tells the count as it is: 5 of 3 fills the bar and reads "5 / 3".</summary>
     public void SetProgress(int completed, int all)
     {
+        SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
         progressValueController.SetActive(true);
         progressValueController.SetDynamic(LocalizationKey.GENERIC_VALUE_FROM_TO, completed, all);
-        SetFill(all <= 0 ? 0 : (float)Math.Min(completed, all) / all);
     }
 
     /// <summary>Fills by a share and hides the count, which a share does not tell.</summary>

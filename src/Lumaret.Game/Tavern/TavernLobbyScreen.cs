@@ -140,10 +140,12 @@ public sealed partial class TavernLobbyScreen : ScreenSingleton<TavernLobbyScree
 
     public void ClearPlayerSlots()
     {
-        Logic.ClearSlots();
         for (var i = players.Count - 1; i >= 0; i--)
             SetCell(i, null);
         searchingForPlayers.SetActive(true);
+
+        // The queue forgets what the cells held, so that it fills them again.
+        Logic.ClearSlots();
     }
 
     public void RefreshUI()

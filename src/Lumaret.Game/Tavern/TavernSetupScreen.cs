@@ -82,8 +82,8 @@ public sealed partial class TavernSetupScreen : ScreenSingleton<TavernSetupScree
         bets_val = config.tavernWagerGC is { Length: > 0 } bets ? [.. bets] : [0];
         winner_takes_val = [.. config.tavernWagerRewardGC];
         GetLastUsedSettings();
-        HideInfo();
         SetupUi();
+        HideInfo();
     }
 
     private void GetLastUsedSettings()

@@ -18,9 +18,6 @@ public sealed class AdditionalQuestSlotButton(DisableableTextButton button, Curr
         priceController.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, price.Amount, price.Currency);
     }
 
-    /// <summary>Raised before each purchase, so that the screen can keep a second click from paying again.</summary>
-    public event Action? Clicked;
-
     private void OnClick()
     {
         if (QuestManager.Instance.IsThirdSlotUnlocked())
@@ -34,4 +31,7 @@ public sealed class AdditionalQuestSlotButton(DisableableTextButton button, Curr
             QuestsScreen.Existing?.Refresh();
         }), AnalyticsManager.CurrencySpendSource.AdditionalQuestSlot);
     }
+
+    /// <summary>Raised before each purchase, so that the screen can keep a second click from paying again.</summary>
+    public event Action? Clicked;
 }

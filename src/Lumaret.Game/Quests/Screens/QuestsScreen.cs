@@ -57,18 +57,16 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         set => RerollSlot.Value = value;
     }
 
-    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
-    public event Action? ThirdSlotClicked;
-
-    /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
-    private LocalizationLanguage timerLanguage;
-
-    private bool clicksPaused;
-
     protected override void OnAwake()
     {
         base.OnAwake();
         Manager.OnQuestsChanged += SetData;
+    }
+
+    protected override void OnDestroy()
+    {
+        QuestManager.Existing?.OnQuestsChanged -= SetData;
+        StopListeningToOffers();
     }
 
     protected override void OnStart()
@@ -228,12 +226,9 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
         additionalQuestSlot.SetActive(!Manager.IsThirdSlotUnlocked());
         newQuestsSlot.SetActive(allDone);
         for (var slot = 0; slot < questList.Length; slot++)
-        {
-            var shown = slot < quests.Count && !(allDone && slot == 1) && (slot < 2 || Manager.IsThirdSlotUnlocked());
-            questList[slot].SetActive(shown);
-            if (slot < quests.Count)
-                questList[slot].SetData(quests[slot], OnRerollButtonClicked, isShownOnMatchEnd: false);
-        }
+            questList[slot].SetActive(slot < quests.Count && !(allDone && slot == 1) && (slot < 2 || Manager.IsThirdSlotUnlocked()));
+        for (var slot = 0; slot < Math.Min(quests.Count, questList.Length); slot++)
+            questList[slot].SetData(quests[slot], OnRerollButtonClicked, isShownOnMatchEnd: false);
 
         xpQuest.SetData();
         if (clicksPaused)
@@ -259,11 +254,13 @@ public sealed partial class QuestsScreen : ScreenSingleton<QuestsScreen>
             UpdateTimer();
     }
 
-    protected override void OnDestroy()
-    {
-        QuestManager.Existing?.OnQuestsChanged -= SetData;
-        StopListeningToOffers();
-    }
+    /// <summary>Raised before the third slot is bought, so that a second click cannot pay again.</summary>
+    public event Action? ThirdSlotClicked;
+
+    /// <summary>The language the timer was last written in; a change of language writes it again at once.</summary>
+    private LocalizationLanguage timerLanguage;
+
+    private bool clicksPaused;
 
     private void UpdateTimer()
     {
