@@ -102,15 +102,18 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         }
 
         RefreshOwnedAmounts();
-        Show(shield, opponentShieldChargesLeft, oponentShieldBoosterCharges);
-        Show(evaluate, opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
-        Show(hint, opponentHintChargesLeft, oponentHintBoosterCharges);
-        (opponentShieldChargesLeft, opponentEvaluateChargesLeft, opponentHintChargesLeft) = (shield, evaluate, hint);
+        Show(shield, ref opponentShieldChargesLeft, oponentShieldBoosterCharges);
+        Show(evaluate, ref opponentEvaluateChargesLeft, oponentEvaluateBoosterCharges);
+        Show(hint, ref opponentHintChargesLeft, oponentHintBoosterCharges);
 
-        static void Show(byte count, byte shown, OponentBoosterCharges widget)
+        // A count is stored and shown only when it changed, so the widgets keep their three until the first byte that differs.
+        static void Show(byte count, ref byte shown, OponentBoosterCharges widget)
         {
-            if (count != shown)
-                widget.SetCharges(count);
+            if (count == shown)
+                return;
+
+            shown = count;
+            widget.SetCharges(count);
         }
     }
 

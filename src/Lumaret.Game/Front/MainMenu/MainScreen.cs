@@ -254,11 +254,12 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         if (!ScreenManager.Instance.IsCurrentScreen(Screen.Main))
             return;
 
-        // To someone in their first session everything is new.
-        if (PlayerManager.Instance.LocalData.SessionID <= 1)
-            Player.PrivateData.WhatsNewVersionShown = WhatsNewScreen.AppVersion;
-        else if (WhatsNewScreen.IsActive && CompareTwoAppVersions(WhatsNewScreen.AppVersion, Player.PrivateData.WhatsNewVersionShown))
+        // To someone in their first session everything is new: the version is only marked as seen.
+        var session = PlayerManager.Instance.LocalData.SessionID;
+        if (session > 1 && CompareTwoAppVersions(WhatsNewScreen.AppVersion, Player.PrivateData.WhatsNewVersionShown) && WhatsNewScreen.IsActive)
             ScreenManager.Show(Screen.WhatsNew, ScreenManager.ScreenShowMode.KeepPrevious, true);
+        else if (session <= 1)
+            Player.PrivateData.WhatsNewVersionShown = WhatsNewScreen.AppVersion;
     }
 
     /// <summary>Whether the first version is the later one. Missing parts and those that are no number count as 0.</summary>
