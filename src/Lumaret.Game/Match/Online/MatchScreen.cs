@@ -452,38 +452,44 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     private void BindControls()
     {
         var menu = MatchCommunicationsMenu;
-        foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
-            emoji.BindClick(() => CommunicationsClicked());
-        foreach (var playfield in (PvpPlayfieldBase[])[RankedPlayfield, TavernPlayfield])
+        PvpPlayfieldBase[] playfields = [RankedPlayfield, TavernPlayfield];
+        foreach (var playfield in playfields)
         {
-            foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
-                opener.BindClick(() => CommunicationsClicked());
             foreach (var quests in (SimpleButton[])[playfield.QuestsMonitorButton, playfield.QuestsMonitorStatusButton])
                 quests.BindClick(() => QuestMonitorClicked());
-            playfield.CancelSearchButton.BindClick(() => ResignClicked());
             foreach (var profile in (SimpleButton[])[playfield.OpponentProfileButton, playfield.CharacterAsOpponentProfileButton])
                 profile.BindClick(() => OpponentProfileClicked());
-            var dialog = playfield.OpponentCommunicationState;
-            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
-                yes.BindClick(() => CommunicationStateAcceptClicked());
-            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
-                no.BindClick(() => CommunicationStateDeclinedClicked());
+            foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
+                opener.BindClick(() => CommunicationsClicked());
         }
 
         menu.OptionsButton.BindClick(() => OptionsClicked());
         menu.DrawButton.BindClick(() => DrawClicked());
         resignButton.BindClick(() => ResignClicked());
+        foreach (var playfield in playfields)
+            playfield.CancelSearchButton.BindClick(() => ResignClicked());
         menu.Sheet.BackButton.BindClick(() => CommunicationsBackClicked());
         menu.Sheet.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
 
-        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
-        foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
-            cannon.BindClick(() => FireCannonFromFooter(cannon));
         foreach (var analyze in (SimpleButton[])[footerController.btn_analyze, footerController.btn_analyze_tavern])
             analyze.BindClick(() => EndScreenAnalyzeClicked());
+        foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
+            emoji.BindClick(() => CommunicationsClicked());
+        foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
+            cannon.BindClick(() => FireCannonFromFooter(cannon));
+
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
         footerController.BackButton.BindClick(() => EndScreenBackClicked());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked());
         endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
+
+        foreach (var dialog in playfields.Select(playfield => playfield.OpponentCommunicationState))
+        {
+            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
+                yes.BindClick(() => CommunicationStateAcceptClicked());
+            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
+                no.BindClick(() => CommunicationStateDeclinedClicked());
+        }
     }
 
     private static void Toggle(SimpleButton button, bool visible, bool interactable)
