@@ -506,29 +506,38 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         footerController.RefreshCannonAmmoAmmount();
     }
 
+    // An open button is painted, worded, then made to answer and beat; a closed one is greyed out first, then worded if need be.
     private void DrawRematchButton(RematchState state, bool forceRematchTextToDefault)
     {
-        var (button, isOffered) = (endScreenRematchButton, state == RematchState.Offered);
-        button.Interactable = state is RematchState.Open or RematchState.Offered;
-        rematchPulseController.Enabled = isOffered;
-        if (!button.Interactable && !forceRematchTextToDefault && button.LastDynamicLocalizationKeySet is not null)
+        var button = endScreenRematchButton;
+        if (state is RematchState.Open or RematchState.Offered)
         {
-            DisableRematchButton();
+            var isOffered = state == RematchState.Offered;
+            endScreenRematchColorizer.Set(OpenRematchColor, 1);
+            SetRematchText(isOffered, enabled: true);
+            button.Interactable = true;
+            rematchPulseController.Enabled = isOffered;
+            return;
         }
-        else if (MatchScreenData.Wager is { } wager)
+
+        DisableRematchButton();
+        if (forceRematchTextToDefault)
+            SetRematchText(isOffered: false, enabled: false);
+    }
+
+    // With a wager the words name its amount and its currency, in colour while the button answers and greyed while it does not.
+    private void SetRematchText(bool isOffered, bool enabled)
+    {
+        var button = endScreenRematchButton;
+        if (MatchScreenData.Wager is { } wager)
         {
             var key = isOffered ? LocalizationKey.FRIENDS_ACCEPT_REMATCH_CURRENCY : LocalizationKey.FRIENDS_REMATCH_CURRENCY;
-            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, button.Interactable));
+            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, enabled));
         }
         else
         {
             button.SetText(isOffered ? LocalizationKey.MATCH_ACCEPT_REMATCH : LocalizationKey.MATCH_REMATCH);
         }
-
-        if (button.Interactable)
-            endScreenRematchColorizer.Set(OpenRematchColor, 1);
-        else
-            endScreenRematchColorizer.Set(ClosedRematchColor, ClosedRematchOpacity);
     }
 
     private static string RankDiffText(int? difference) => difference switch
