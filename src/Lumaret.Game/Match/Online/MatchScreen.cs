@@ -452,38 +452,44 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     private void BindControls()
     {
         var menu = MatchCommunicationsMenu;
-        foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
-            emoji.BindClick(() => CommunicationsClicked());
-        foreach (var playfield in (PvpPlayfieldBase[])[RankedPlayfield, TavernPlayfield])
+        PvpPlayfieldBase[] playfields = [RankedPlayfield, TavernPlayfield];
+        foreach (var playfield in playfields)
         {
-            foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
-                opener.BindClick(() => CommunicationsClicked());
             foreach (var quests in (SimpleButton[])[playfield.QuestsMonitorButton, playfield.QuestsMonitorStatusButton])
                 quests.BindClick(() => QuestMonitorClicked());
-            playfield.CancelSearchButton.BindClick(() => ResignClicked());
             foreach (var profile in (SimpleButton[])[playfield.OpponentProfileButton, playfield.CharacterAsOpponentProfileButton])
                 profile.BindClick(() => OpponentProfileClicked());
-            var dialog = playfield.OpponentCommunicationState;
-            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
-                yes.BindClick(() => CommunicationStateAcceptClicked());
-            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
-                no.BindClick(() => CommunicationStateDeclinedClicked());
+            foreach (var opener in (SimpleButton[])[playfield.CommunicationsButton, playfield.EmojiButton, playfield.CharacterAsCommunicationsButton])
+                opener.BindClick(() => CommunicationsClicked());
         }
 
         menu.OptionsButton.BindClick(() => OptionsClicked());
         menu.DrawButton.BindClick(() => DrawClicked());
         resignButton.BindClick(() => ResignClicked());
+        foreach (var playfield in playfields)
+            playfield.CancelSearchButton.BindClick(() => ResignClicked());
         menu.Sheet.BackButton.BindClick(() => CommunicationsBackClicked());
         menu.Sheet.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
 
-        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
-        foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
-            cannon.BindClick(() => FireCannonFromFooter(cannon));
         foreach (var analyze in (SimpleButton[])[footerController.btn_analyze, footerController.btn_analyze_tavern])
             analyze.BindClick(() => EndScreenAnalyzeClicked());
+        foreach (var emoji in (SimpleButton[])[footerController.btn_emoji, footerController.btn_emoji_tavern])
+            emoji.BindClick(() => CommunicationsClicked());
+        foreach (var cannon in (SimpleButton[])[footerController.btn_cannon, footerController.btn_cannon_tavern])
+            cannon.BindClick(() => FireCannonFromFooter(cannon));
+
+        endGameStateScreenController.ContinueButton.BindClick(() => EndScreenContinueClicked());
         footerController.BackButton.BindClick(() => EndScreenBackClicked());
         footerController.NewOpponentButton.BindClick(() => EndScreenNewOpponentClicked());
         endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
+
+        foreach (var dialog in playfields.Select(playfield => playfield.OpponentCommunicationState))
+        {
+            foreach (var yes in (SimpleButton[])[dialog.CommunicationStateAcceptButton, dialog.CommunicationStateConfirmButton])
+                yes.BindClick(() => CommunicationStateAcceptClicked());
+            foreach (var no in (SimpleButton[])[dialog.CommunicationStateDeclineButton, dialog.CommunicationStateCancelButton])
+                no.BindClick(() => CommunicationStateDeclinedClicked());
+        }
     }
 
     private static void Toggle(SimpleButton button, bool visible, bool interactable)
@@ -500,29 +506,38 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         footerController.RefreshCannonAmmoAmmount();
     }
 
+    // An open button is painted, worded, then made to answer and beat; a closed one is greyed out first, then worded if need be.
     private void DrawRematchButton(RematchState state, bool forceRematchTextToDefault)
     {
-        var (button, isOffered) = (endScreenRematchButton, state == RematchState.Offered);
-        button.Interactable = state is RematchState.Open or RematchState.Offered;
-        rematchPulseController.Enabled = isOffered;
-        if (!button.Interactable && !forceRematchTextToDefault && button.LastDynamicLocalizationKeySet is not null)
+        var button = endScreenRematchButton;
+        if (state is RematchState.Open or RematchState.Offered)
         {
-            DisableRematchButton();
+            var isOffered = state == RematchState.Offered;
+            endScreenRematchColorizer.Set(OpenRematchColor, 1);
+            SetRematchText(isOffered, enabled: true);
+            button.Interactable = true;
+            rematchPulseController.Enabled = isOffered;
+            return;
         }
-        else if (MatchScreenData.Wager is { } wager)
+
+        DisableRematchButton();
+        if (forceRematchTextToDefault)
+            SetRematchText(isOffered: false, enabled: false);
+    }
+
+    // With a wager the words name its amount and its currency, in colour while the button answers and greyed while it does not.
+    private void SetRematchText(bool isOffered, bool enabled)
+    {
+        var button = endScreenRematchButton;
+        if (MatchScreenData.Wager is { } wager)
         {
             var key = isOffered ? LocalizationKey.FRIENDS_ACCEPT_REMATCH_CURRENCY : LocalizationKey.FRIENDS_REMATCH_CURRENCY;
-            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, button.Interactable));
+            button.SetText(key, wager.Amount, GetWagerCurrencySpriteString(wager.Currency, enabled));
         }
         else
         {
             button.SetText(isOffered ? LocalizationKey.MATCH_ACCEPT_REMATCH : LocalizationKey.MATCH_REMATCH);
         }
-
-        if (button.Interactable)
-            endScreenRematchColorizer.Set(OpenRematchColor, 1);
-        else
-            endScreenRematchColorizer.Set(ClosedRematchColor, ClosedRematchOpacity);
     }
 
     private static string RankDiffText(int? difference) => difference switch
