@@ -43,8 +43,14 @@ public sealed class MorvaneServer : IAsyncDisposable
     /// <summary>Where the host reports a failure to start.</summary>
     private const string HostCategory = "Microsoft.Extensions.Hosting.Internal.Host";
 
-    /// <summary>The ports that this program's servers chose, each kept from its start until the server is disposed.</summary>
-    private static readonly ConcurrentDictionary<int, byte> HeldPorts = new();
+    /// <summary>
+    /// The ports that this program's servers chose, each kept from its start until the server is disposed, with the lock that keeps it
+    /// from the servers of other programs on the machine (none where the lock folder cannot be made).
+    /// </summary>
+    private static readonly ConcurrentDictionary<int, FileStream?> HeldPorts = new();
+
+    /// <summary>Where each chosen port has a lock file, held open by the program whose server keeps the port.</summary>
+    internal static readonly string PortLockDirectory = Path.Combine(Path.GetTempPath(), "morvane-ports");
 
     /// <exception cref="IOException">The port is taken.</exception>
     public static async Task<MorvaneServer> StartAsync(MorvaneServerOptions options)
@@ -62,14 +68,15 @@ public sealed class MorvaneServer : IAsyncDisposable
         {
             // A port that another program holds is passed over before the host tries it; one taken in between is given up in silence.
             // One that a server of this program keeps for its restarts is never tried, even while that server is stopped.
+            // A server of another program on the machine, stopped for its restart, keeps its port the same way through its lock file.
             int port;
             do
                 port = Random.Shared.Next(FirstChosenPort, outgoing);
-            while (!HeldPorts.TryAdd(port, 0));
+            while (!TryHoldPort(port));
             if ((attempt < PortsTried && !IsFree(port)) ||
                 await TryStartAsync(options with { Port = port }, isLastTry: attempt == PortsTried).ConfigureAwait(false) is not { } server)
             {
-                HeldPorts.TryRemove(port, out _);
+                ReleasePort(port);
                 continue;
             }
 
@@ -148,7 +155,42 @@ public sealed class MorvaneServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await StopAsync().ConfigureAwait(false);
-        HeldPorts.TryRemove(Port, out _);
+        ReleasePort(Port);
+    }
+
+    /// <summary>Keeps a port from the other servers of this program and, through its lock file, from those of other programs.</summary>
+    private static bool TryHoldPort(int port)
+    {
+        if (!HeldPorts.TryAdd(port, null))
+            return false;
+        try
+        {
+            Directory.CreateDirectory(PortLockDirectory);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+
+        try
+        {
+            // The file stays behind when released: deleting it would let a program that opened it just before hold a lock that a
+            // third program, making the file anew, could also hold.
+            HeldPorts[port] = new FileStream(
+                Path.Combine(PortLockDirectory, $"{port}.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            HeldPorts.TryRemove(port, out _);
+            return false;
+        }
+    }
+
+    private static void ReleasePort(int port)
+    {
+        if (HeldPorts.TryRemove(port, out var lockFile))
+            lockFile?.Dispose();
     }
 
     private static bool IsFree(int port)

@@ -149,6 +149,20 @@ public sealed class HostingTests
         Assert.Equal(isLastTry, log.From(LogLevel.Error).Contains("Hosting failed to start", StringComparison.Ordinal));
     }
 
+    /// <summary>A test program beside this one must not take the port of a server stopped for its restart.</summary>
+    [Fact]
+    public void AChosenPortIsKeptFromOtherProgramsUntilTheServerIsDisposed()
+    {
+        var world = new World();
+        var lockFile = Path.Combine(MorvaneServer.PortLockDirectory, $"{world.Server.Port}.lock");
+        World.Wait(world.Server.StopAsync());
+        Assert.Throws<IOException>(() => OpenAlone(lockFile).Dispose());
+        world.Dispose();
+        OpenAlone(lockFile).Dispose();
+    }
+
+    private static FileStream OpenAlone(string path) => new(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+
     [Theory]
     [MemberData(nameof(TestPostgres.Both), MemberType = typeof(TestPostgres))]
     public void WhatWasReportedSurvivesTheDeathOfTheProcess(Storage storage)
