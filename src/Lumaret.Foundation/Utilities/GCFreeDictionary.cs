@@ -10,19 +10,6 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
     /// <summary>The keys in the order they were added. A replacement list must hold exactly the keys present, each once.</summary>
     public List<TKey> Keys;
 
-    /// <summary>Setting an absent key adds it.</summary>
-    public TValue this[TKey key]
-    {
-        get => dictionary[key];
-        set
-        {
-            if (!TryAdd(key, value))
-                dictionary[key] = value;
-        }
-    }
-
-    public int Count => Keys.Count;
-
     public GCFreeDictionary()
     {
         dictionary = [];
@@ -35,6 +22,19 @@ public sealed class GCFreeDictionary<TKey, TValue> where TKey : notnull
         dictionary = new(capacity);
         Keys = new(capacity);
     }
+
+    /// <summary>Setting an absent key adds it.</summary>
+    public TValue this[TKey key]
+    {
+        get => dictionary[key];
+        set
+        {
+            if (!TryAdd(key, value))
+                dictionary[key] = value;
+        }
+    }
+
+    public int Count => Keys.Count;
 
     public void Add(TKey key, TValue value)
     {
