@@ -9,13 +9,13 @@ public class TutorialButtonPulseController : Component
     public RectTransform? buttonBackground;
 
     /// <summary>One pulse, which ends where it began.</summary>
-    public Curve buttonPulseAnimationCurve = Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
+    public Curve buttonPulseAnimationCurve = ButtonPulse.DefaultCurve;
 
     /// <summary>Seconds per pulse.</summary>
-    public float buttonPulseAnimationDuration = 1;
+    public float buttonPulseAnimationDuration = ButtonPulse.DefaultSeconds;
 
     /// <summary>The scale that a pulse adds at its height.</summary>
-    public float buttonPulseScaleMultiplier = 0.05f;
+    public float buttonPulseScaleMultiplier = ButtonPulse.DefaultScaleMultiplier;
 
     /// <summary>The pulse under way, if any.</summary>
     private Tween? buttonPulseTween;
@@ -25,28 +25,11 @@ public class TutorialButtonPulseController : Component
     {
         button?.BindPressDown(StopPulse, clearListeners: true);
         StopPulse();
-        if (buttonBackground is not { } background)
-            return;
-
-        restScale = background.Transform.LocalScale.X;
-        buttonPulseTween = background.Transform
-            .TweenProperty(Tween.Property.LocalScaleUniform, buttonPulseScaleMultiplier, buttonPulseAnimationDuration)
-            ?.SetEase(buttonPulseAnimationCurve)
-            .OnEnd(OnPulseEnded)
-            .Play();
+        buttonPulseTween = ButtonPulse.Start(
+            buttonBackground, buttonPulseScaleMultiplier, buttonPulseAnimationDuration, buttonPulseAnimationCurve, OnPulseEnded, ref restScale);
     }
 
-    /// <summary>Its end is unhooked first, so that stopping a pulse never starts the next one.</summary>
-    public void StopPulse()
-    {
-        if (buttonPulseTween is { } tween)
-        {
-            tween.OnEnd(null);
-            tween.Stop(applyToChain: false);
-        }
-
-        Rest();
-    }
+    public void StopPulse() => ButtonPulse.Stop(ref buttonPulseTween, buttonBackground, restScale);
 
     private float restScale;
 
@@ -57,16 +40,8 @@ public class TutorialButtonPulseController : Component
 
     private void OnPulseEnded()
     {
-        Rest();
+        ButtonPulse.Rest(ref buttonPulseTween, buttonBackground, restScale);
         if (IsActiveAndEnabled)
             StartPulse();
-    }
-
-    private void Rest()
-    {
-        if (IsPulsing)
-            buttonBackground?.Scaled(restScale);
-
-        buttonPulseTween = null;
     }
 }
