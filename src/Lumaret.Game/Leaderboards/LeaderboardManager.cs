@@ -55,19 +55,6 @@ public sealed partial class LeaderboardManager
         return leaderboardData;
     }
 
-    /// <summary>
-    /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
-    /// again as a reply's names are.
-    /// </summary>
-    public static bool LocalDataLoadInProgress
-    {
-        get => localDataLoadInProgress.Value;
-        internal set => localDataLoadInProgress.Value = value;
-    }
-
-    /// <summary>The document held now, without asking for a newer one.</summary>
-    public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
-
     internal void OnLeaderboardReceived(ClientStatusCode statusCode, string jsonLeaderboard)
     {
         var received = new LeaderboardData();
@@ -80,6 +67,19 @@ public sealed partial class LeaderboardManager
         Device.SetLeaderboardData(received);
         LeaderboardDataUpdated?.Invoke(received);
     }
+
+    /// <summary>
+    /// True while the device's copy is being read. That copy holds the display names escaped already, so they are not escaped
+    /// again as a reply's names are.
+    /// </summary>
+    public static bool LocalDataLoadInProgress
+    {
+        get => localDataLoadInProgress.Value;
+        internal set => localDataLoadInProgress.Value = value;
+    }
+
+    /// <summary>The document held now, without asking for a newer one.</summary>
+    public LeaderboardData? GetHeldLeaderboardData() => leaderboardData;
 
     private static LocalData Device => PlayerManager.Instance.LocalData;
 }

@@ -7,14 +7,6 @@ public sealed class LeaderboardsLocalData : LocalStore
     [JsonInclude] private LeaderboardManager.LeaderboardData cachedLeaderboardData = new();
     [JsonInclude] private LeaderboardRegionContent lastLeaderboardRegionContent;
 
-    /// <summary>The player's country at the last request.</summary>
-    public string CachedLeaderboardsPlayerCountry => cachedLeaderboardsPlayerCountry;
-
-    /// <summary>The last document taken, its display names escaped already.</summary>
-    public LeaderboardManager.LeaderboardData CachedLeaderboardData => cachedLeaderboardData;
-
-    public LeaderboardRegionContent LastLeaderboardRegionContent => lastLeaderboardRegionContent;
-
     public override void LoadLocalData() => base.LoadLocalData();
 
     public override void SaveLocalData(bool obfuscateData = true) => base.SaveLocalData(obfuscateData);
@@ -49,6 +41,14 @@ public sealed class LeaderboardsLocalData : LocalStore
         cachedLeaderboardsPlayerCountry = PlayerManager.Instance.CurrentPlayer.PublicData.CountryThreeLetterCode;
         SaveLocalData();
     }
+
+    /// <summary>The player's country at the last request.</summary>
+    public string CachedLeaderboardsPlayerCountry => cachedLeaderboardsPlayerCountry;
+
+    /// <summary>The last document taken, its display names escaped already.</summary>
+    public LeaderboardManager.LeaderboardData CachedLeaderboardData => cachedLeaderboardData;
+
+    public LeaderboardRegionContent LastLeaderboardRegionContent => lastLeaderboardRegionContent;
 
     public const string LOCAL_DATA_FILE_NAME = "LDRBRD.data";
 
