@@ -63,6 +63,39 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
 
     public event Action TutorialKingClicked = delegate { };
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
+            return;
+
+        specialOfferMainScreenController.OnUpdate();
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
+            UpdateYourGift();
+        UpdateTutorialStuff();
+    }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        Refresh();
+        specialOfferMainScreenController.OnScreenFocusGained();
+        Player.PrivateData.TryAutoCollectChestReward();
+    }
+
+    public override void OnScreenFocusLost(object? data)
+    {
+        base.OnScreenFocusLost(data);
+        specialOfferMainScreenController.OnScreenFocusLost();
+    }
+
+    /// <summary>A screen lying over the menu handles its own back key.</summary>
+    protected override void OnAndroidBackButtonClick()
+    {
+        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
+            AndroidBackButtonClick();
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -103,39 +136,6 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
         offlineDescription.SetActive(!MorvaneManager.Instance.HasInternetConnection() || GameManager.Instance.IsOfflineMode);
         RefreshTutorialConditions(false);
         ShowWhatsNewIfNeeded();
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
-        specialOfferMainScreenController.OnUpdate();
-        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main) && GiftManager.Instance.CanUserWatchVideoForGift && !giftAvailable.Value)
-            UpdateYourGift();
-        UpdateTutorialStuff();
-    }
-
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        Refresh();
-        specialOfferMainScreenController.OnScreenFocusGained();
-        Player.PrivateData.TryAutoCollectChestReward();
-    }
-
-    public override void OnScreenFocusLost(object? data)
-    {
-        base.OnScreenFocusLost(data);
-        specialOfferMainScreenController.OnScreenFocusLost();
-    }
-
-    /// <summary>A screen lying over the menu handles its own back key.</summary>
-    protected override void OnAndroidBackButtonClick()
-    {
-        if (ScreenManager.Instance.IsCurrentScreen(Screen.Main))
-            AndroidBackButtonClick();
     }
 
     protected override void OnResume() => CheckClientCompatibility();

@@ -5,6 +5,38 @@ namespace Lumaret.Game.Match.Online;
 /// <summary>The online match: a playfield, its menu, and what follows a game.</summary>
 public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
 {
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        ToggleCommunicationsMenu(false);
+        footerController.SetActive(false);
+    }
+
+    public override void OnShowScreen(object? data)
+    {
+        base.OnShowScreen(data);
+        SetNewMatchScreenData(data as MatchScreenData ?? throw new ArgumentException("A match is opened with its terms.", nameof(data)));
+        DisableEndGameStateScreen();
+    }
+
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (Playfield.IgnoreAndroidHardwareButton() || IsDrawOfferOpened())
+            return;
+
+        if (MatchCommunicationsMenu.ActiveSelf)
+            CommunicationsBackClicked();
+        else if (endGameStateScreenController.ActiveSelf)
+            EndScreenContinueClicked();
+        else if (footerController.BackButton.ActiveInHierarchy)
+            EndScreenBackClicked();
+        else if (IsTavernMatch && TavernPlayfield.IsBoosterInfoPanelOpened)
+            TavernPlayfield.HideBoosterInfoPanelClicked();
+        else
+            CommunicationsClicked();
+    }
+
     public bool IsFriendlyMatch { get; private set; }
 
     /// <summary>Terms to search a table with, or the terms agreed at one.</summary>
@@ -98,38 +130,6 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
     public int TotalKeysEarned => endGameStateScreenController.TotalKeysEarned;
 
     public MatchCommunicationsMenu MatchCommunicationsMenu => matchCommunicationsMenu;
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        ToggleCommunicationsMenu(false);
-        footerController.SetActive(false);
-    }
-
-    public override void OnShowScreen(object? data)
-    {
-        base.OnShowScreen(data);
-        SetNewMatchScreenData(data as MatchScreenData ?? throw new ArgumentException("A match is opened with its terms.", nameof(data)));
-        DisableEndGameStateScreen();
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        if (Playfield.IgnoreAndroidHardwareButton() || IsDrawOfferOpened())
-            return;
-
-        if (MatchCommunicationsMenu.ActiveSelf)
-            CommunicationsBackClicked();
-        else if (endGameStateScreenController.ActiveSelf)
-            EndScreenContinueClicked();
-        else if (footerController.BackButton.ActiveInHierarchy)
-            EndScreenBackClicked();
-        else if (IsTavernMatch && TavernPlayfield.IsBoosterInfoPanelOpened)
-            TavernPlayfield.HideBoosterInfoPanelClicked();
-        else
-            CommunicationsClicked();
-    }
 
     /// <summary>The dialog stands over the opponent's room with its accept and decline buttons: the player is to answer.</summary>
     public bool IsDrawOfferOpened() => Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown;

@@ -159,12 +159,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     /// <summary>Whether the analysis starts by itself; otherwise it waits to be paid with a token.</summary>
     private const bool AUTO_ANALYZE_ENABLED = true;
 
-    public event Action BackClicked = () => { };
-
-    public event Action FavoritesToggleClicked = () => { };
-
-    public event Action AnalyzeClicked = () => { };
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -215,6 +209,12 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
     public override void OnScreenFocusLost(object? data) => SaveAnalysis();
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
+
+    public event Action BackClicked = () => { };
+
+    public event Action FavoritesToggleClicked = () => { };
+
+    public event Action AnalyzeClicked = () => { };
 
     protected override void OnStart()
     {
