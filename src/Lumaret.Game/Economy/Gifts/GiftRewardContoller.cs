@@ -16,8 +16,6 @@ public sealed class GiftRewardContoller : Component
     /// <summary>Runs with this cell when its collect button is pressed.</summary>
     public Action<GiftRewardContoller>? CollectClickedAction;
 
-    public UltimateGiftData? Data => _data;
-
     public void Init(UltimateGiftData gift, Action<GiftRewardContoller> collectClicked, bool instantAnimation)
     {
         (_data, CollectClickedAction) = (gift, collectClicked);
@@ -79,6 +77,8 @@ public sealed class GiftRewardContoller : Component
 
     /// <summary>Where the reward takes off from.</summary>
     public RectTransform GetAvatarTransform => img_avatar.Transform;
+
+    public UltimateGiftData? Data => _data;
 
     /// <summary>Played by a claimed gift, standing still.</summary>
     public const string DefaultState = "Default";

@@ -46,8 +46,8 @@ public sealed partial class SpecialOfferCell : ScrollViewCell
         if (definition.BuyType == BuyType.Currency)
         {
             buyButton.SetText(LocalizationKey.GENERIC_VALUE_CURRENCY, definition.CurrencyAmount, definition.CurrencyType);
-            ShowPriceBeforeDiscount(definition);
             buyButton.BindClick(() => onBuyClicked(this), clearListeners: true);
+            ShowPriceBeforeDiscount(definition);
         }
         else
         {

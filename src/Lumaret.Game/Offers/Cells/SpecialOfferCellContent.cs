@@ -11,7 +11,6 @@ public class SpecialOfferCellContent : Component
 
     public virtual void Set(SpecialOfferController pack, string buttonText)
     {
-        this.pack = pack;
         if (contentButton is not null)
         {
             contentButton.RemoveAllListeners();
@@ -21,6 +20,7 @@ public class SpecialOfferCellContent : Component
 
         button.SetText(buttonText);
         button.BindClick(OnButtonClick, clearListeners: true);
+        this.pack = pack;
     }
 
     public virtual void OnButtonClick()

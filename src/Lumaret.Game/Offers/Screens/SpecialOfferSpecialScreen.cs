@@ -124,6 +124,8 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         {
             buyButton.SetText(NoActionCaption);
             tryButton.SetText(NoActionCaption);
+            buyButton.RemoveAllListeners();
+            tryButton.RemoveAllListeners();
         }
 
         buyButton.SetActive(!definition.IsRedirectOffer && !definition.IsTrialOffer && !price);
@@ -145,11 +147,12 @@ public sealed partial class SpecialOfferSpecialScreen : ScreenSingleton<SpecialO
         var row = definition.IsRedirectOffer ? textAndThumbnailThumbnails : thumbnails;
         foreach (var (index, thumbnail) in row.Index())
         {
-            var shown = sprites is not null && index < sprites.Count;
-            thumbnail.SetActive(shown);
-            if (shown)
+            // A picture the game lacks hides its place, as in the offer cells.
+            var sprite = sprites is not null && index < sprites.Count ? sprites[index] : null;
+            thumbnail.SetActive(sprite is not null);
+            if (sprite is not null)
             {
-                thumbnail.Set(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index), sprites![index],
+                thumbnail.Set(controller.GetThumbnailWidth(SpecialOfferThumbnail.ImageHeight, index), sprite,
                     definition.ThumbnailLocalizationKey, index, enabled: true, Palette.Grayscale);
             }
         }

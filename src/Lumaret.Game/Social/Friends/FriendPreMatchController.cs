@@ -13,7 +13,7 @@ public sealed class FriendPreMatchController : Component
     public void SetData(FriendPlayerData friendPlayerData, ClientFriendsUserState status, int eloMode)
     {
         var publicData = friendPlayerData.PublicData;
-        countryText.SetPlayerText(publicData.CountryThreeLetterCode);
+        countryText.SetPlayerText(publicData.NamedCountryCode);
         nameText.SetPlayerText(publicData.DisplayName);
         throneRoomCharacterController.Set(publicData);
         ratingText.SetDynamic(eloMode is >= 0 and < ClientPlayerInfo.MaxEloCount ? $"{friendPlayerData.ClientPlayerInfo.elo[eloMode]}" : "");
@@ -31,4 +31,7 @@ public sealed class FriendPreMatchController : Component
             .Holding(greying.OutsideLayout()));
 
     public bool IsGreyed => greying.SceneObject.ActiveSelf;
+
+    /// <summary>The friend's three-letter country code, blank when they name none.</summary>
+    public LocalizationController CountryText => countryText;
 }

@@ -112,10 +112,10 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         SetColorSelectionStatus(amount == 0);
         var color = selectedColorSetting;
         colorImage.Sprite = color.image;
-        colorLocalization.SetDynamic(color.localizationKey.LocalizationKey);
-        colorSelector.Detail.SetActive(false);
         wagerImage.Sprite = wager.image;
         timeImage.Sprite = time.image;
+        colorLocalization.SetDynamic(color.localizationKey.LocalizationKey);
+        colorSelector.Detail.SetActive(false);
         wagerLocalization.SetDynamic(wager.localizationKey.LocalizationKey, amount);
         var status = currentFriendPlayerData?.LastKnownUserState ?? ClientFriendsUserState.Offline;
         SetPlayButtonInteractability(status == ClientFriendsUserState.Available);

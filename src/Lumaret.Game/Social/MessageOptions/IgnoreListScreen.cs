@@ -14,9 +14,11 @@ public sealed class IgnoreListScreen : ScreenSingleton<IgnoreListScreen>
     public readonly Sprite? sp_infoAlt = Kit.IconSprite("Close");
 
     private readonly SimpleButton infoBubble = new() { PressScaleAnimations = [] };
-    private readonly InfoBubble infoBubbleText = Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth);
     private readonly ColumnGroup listContent = Kit.Column(Metrics.SmallGap);
     private readonly Func<IgnoreListEntryController> rowTemplate = () => new IgnoreListEntryController();
+
+    /// <summary>The words in the info bubble.</summary>
+    private readonly InfoBubble infoBubbleText = Kit.InfoBubble(LocalizationKey.MESSAGES_IGNORE_LIST_INFO, tail: new Vector2(0.95f, 1), width: Metrics.ContentWidth);
     private readonly ScrollArea scroll;
 
     public override void OnShowScreen(object? data)

@@ -227,6 +227,21 @@ public sealed class OfferPopupJourneys : EconomyJourney
         Assert.DoesNotContain(Game.Host.ContentFaults, fault => fault.StartsWith("Empty text", StringComparison.Ordinal));
     }
 
+    /// <summary>A picture the game lacks hides its thumbnail in either pop-up; the pictures after it keep their places.</summary>
+    [Theory]
+    [InlineData(Screen.SpecialOffer)]
+    [InlineData(Screen.SpecialOfferSpecial)]
+    public void APictureTheGameLacksHidesItsThumbnailAndTheOthersKeepTheirPlaces(Screen screen)
+    {
+        var offer = Game.Offer(SpecialOfferType.UnlimitedHints);
+        Game.Run(() => (offer.Data.ScreenType, offer.Data.ThumbnailSprites) =
+            (SpecialOfferScreenType.Default, [null, Sprite.Load("Gifts/Hints")]));
+        Show(screen, offer);
+        var row = screen == Screen.SpecialOffer ? Game.Find<SpecialOfferScreen>().thumbnails : Game.Find<SpecialOfferSpecialScreen>().thumbnails;
+
+        Assert.Equal([false, true, false], Game.Run(() => row.Select(thumbnail => thumbnail.ActiveSelf).ToList()));
+    }
+
     private static bool IsClosing(Screen popup) => popup == Screen.SpecialOffer
         ? SpecialOfferScreen.Instance.closeAnimationPlaying
         : SpecialOfferSpecialScreen.Instance.closeAnimationPlaying;

@@ -189,8 +189,8 @@ public sealed class FriendJourneys : MatchJourney
     }
 
     /// <summary>
-    /// A friend's row and a found player's row show the code of the country the player names, and nothing for a player who names
-    /// none: not the world's code that the document's accessor stands in.
+    /// A friend's row, a found player's row and the friend's card before a match show the code of the country the player names,
+    /// and nothing for a player who names none: not the world's code that the document's accessor stands in.
     /// </summary>
     [Theory]
     [InlineData("", "")]
@@ -220,6 +220,11 @@ public sealed class FriendJourneys : MatchJourney
             found.SetData(new FriendPlayerData(stranger, default), _ => { }, () => { });
             return found.CountryText.UiText.Text;
         }));
+
+        a.Run(() => ScreenManager.Show(Screen.FriendPreMatch, ScreenManager.ScreenShowMode.HidePrevious, new FriendPlayerData(
+            new PublicPlayerServerData { UserId = $"{8:x24}", DisplayName = "Partner", CountryThreeLetterCode = country }, new ClientPlayerInfo())));
+        a.Step();
+        Assert.Equal(shown, a.Run(() => a.Find<FriendPreMatchScreen>().FriendController.CountryText.UiText.Text));
     }
 
     /// <summary>The dialog handed another friend's record asks about that friend and removes only them.</summary>
