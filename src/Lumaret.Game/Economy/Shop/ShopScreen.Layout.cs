@@ -4,13 +4,13 @@ public sealed partial class ShopScreen
 {
     private const float AwningHeight = 84;
     private const int PacksInARow = 3;
+    private const float InfoButtonWidth = 96;
 
     private readonly StockCounter ammo = new(Currency.Ammo);
     private readonly NotificationBadgeCircle specialOffersBadge = new(NotificationBadgeGroupFlags.NewSupportPack);
 
     public ShopScreen()
     {
-        (infoButton.DefaultStateIcon, infoButton.ActiveStateIcon) = (infoButtonYellow, infoButtonAlt);
         var supplies = Supplies();
         shopContent.Holding(supplies, boosterShop, specialOfferSubScreen);
         tabController = new ShopTabController(
@@ -21,6 +21,9 @@ public sealed partial class ShopScreen
 
     /// <summary>Leaves the shop, or closes its information first.</summary>
     public IconButton? BackButton => backButton;
+
+    /// <summary>Opens and closes the information over the shelves.</summary>
+    public IconButton InfoButton => infoButton;
 
     /// <summary>The raised face of the back button, whose rank shades it.</summary>
     private ButtonFace? BackButtonFace => backButton?.GetComponentInChildren<ButtonFace>();

@@ -4,7 +4,7 @@ namespace Lumaret.Game.Economy.Shop;
 public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 {
     private IconButton? backButton;
-    private readonly InfoButton infoButton = Kit.InfoButton();
+    private readonly IconButton infoButton = Kit.IconButton("Info", width: InfoButtonWidth);
 
     /// <summary>Paints the back button's background: gold while the information shows and grey otherwise.</summary>
     private UIColorizer? backButtonBackgroundColorizer;
@@ -50,14 +50,15 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
 
     protected override void OnAndroidBackButtonClick() => BackClicked();
 
-    public void ToggleInfoButton() => infoButton.ToggleState();
+    /// <summary>Lays the information over the shelves, or takes it away again.</summary>
+    public void ToggleInfoButton() => ShowInfo(!isInfoOpened);
 
     /// <summary>Before the first frame: the back and information buttons, the three tabs and the booster shelf's information.</summary>
     protected override void OnStart()
     {
         base.OnStart();
         backButton?.BindClick(() => BackClicked());
-        infoButton.Initialize(ShowInfo);
+        infoButton.BindClick(ToggleInfoButton);
         tabController.BindClick(ShopContent.Currency, OnCurrencyTabSelected);
         tabController.BindClick(ShopContent.Booster, OnBoosterTabSelected);
         tabController.BindClick(ShopContent.SpecialOffer, OnSpecialOfferTabSelected);
@@ -107,7 +108,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     /// <summary>Shows the shop content, with the information button only on the currency tab.</summary>
     private void ShowTab(bool isCurrencyTab)
     {
-        infoButton.SetState(false);
+        ShowInfo(false);
         infoButton.SetActive(isCurrencyTab);
         BoosterInfoButton.SetActive(SelectedTab == ShopContent.Booster);
         SetCurrencyBar(isCurrencyTab);
@@ -120,6 +121,7 @@ public sealed partial class ShopScreen : ScreenSingleton<ShopScreen>
     {
         shopContent.SetActive(!isOpen);
         infoScreen.SetActive(isOpen);
+        infoButton.SetIcon(isOpen ? infoButtonAlt : infoButtonYellow);
         tabController.ToggleTabs(!isOpen);
         BackButtonFace?.Rank = isOpen ? ButtonRank.Primary : ButtonRank.Secondary;
         backButtonBackgroundColorizer?.Set(isOpen ? UISettings.UIColor.Yellow_F4BE2D : UISettings.UIColor.Gray_919690);

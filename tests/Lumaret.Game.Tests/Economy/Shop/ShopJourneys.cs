@@ -187,7 +187,7 @@ public sealed class ShopJourneys : EconomyJourney
         Game.WaitFor(Screen.Shop);
         Assert.Equal((ShopContent.Currency, false), (shop.SelectedTab, bar.Interactable));
 
-        Game.Click(Game.Find<InfoButton>());
+        Game.Click(shop.InfoButton);
         Assert.False(Game.Shows("Boosters"));
         Game.PressKey(Key.Escape);
         Assert.True(Game.WaitFor(Screen.Shop).Shows("Boosters"));
@@ -195,7 +195,10 @@ public sealed class ShopJourneys : EconomyJourney
         Game.WaitFor(Screen.Main);
     }
 
-    /// <summary>The chosen tab is gold and the others grey; the back button is gold only while the information shows.</summary>
+    /// <summary>
+    /// The chosen tab is gold and the others grey; the back button is gold, and the information button a close button, only while the
+    /// information shows.
+    /// </summary>
     [Fact]
     public void TheChosenTabIsGoldTheOthersGreyAndTheBackButtonGoldOnlyOverTheInformation()
     {
@@ -209,10 +212,13 @@ public sealed class ShopJourneys : EconomyJourney
         Game.Click(tabs[0]);
         Assert.Equal([gold, grey, grey], tabs.Select(Cap));
 
-        Game.Click(Game.Find<InfoButton>());
+        string? Icon() => Game.Run(() => shop.InfoButton.Icon?.Sprite?.Path);
+        var closedIcon = Icon();
+        Game.Click(shop.InfoButton);
         Assert.Equal(gold, Cap(shop.BackButton!));
+        Assert.NotEqual(closedIcon, Icon());
         Game.PressKey(Key.Escape);
-        Assert.Equal(grey, Cap(shop.BackButton!));
+        Assert.Equal((grey, closedIcon), (Cap(shop.BackButton!), Icon()));
     }
 
     /// <summary>The row alone selects a tab: one tapped, even a second time, is the only one selected, and its shelf the one shown.</summary>

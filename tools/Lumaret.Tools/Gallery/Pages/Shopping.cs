@@ -11,7 +11,7 @@ internal sealed class Shopping : IGalleryPage
     public IEnumerable<GalleryEntry> Entries =>
     [
         new("Shop", world => AtHome(world).OpenShop()),
-        new("Shop-info", world => After(AtHome(world).OpenShop(), game => game.Click(game.Find<InfoButton>()))),
+        new("Shop-info", world => After(AtHome(world).OpenShop(), game => game.Click(game.Find<ShopScreen>().InfoButton))),
         new("Shop-boosters", world => AtHome(world).OpenShop(ShopContent.Booster)),
         new("Shop-bought", world => Later(AtHome(world).OpenShop(ShopContent.Booster).Buy(ShopCatalogue.Bundle), 0.6)),
         new("MissingCoins", world => ShortOfCoins(world, gems: 10)),
