@@ -106,25 +106,11 @@ public sealed partial class CollectionItem : Component
         content.SetActive(!isOff);
         comingSoonBackground.SetActive(isOff);
         BackgroundColorizer.Set(isOff ? UISettings.UIColor.Gray_7C807B : UISettings.UIColor.White_FFFFFF);
-        notificationBadge.SetActive(false);
-        button.Interactable = onButtonClicked is not null;
         if (isOff)
-            return;
-
-        buttonObject.SetActive(!showsBar && onButtonClicked is not null && !lockedPanel.ActiveSelf);
-        progressRow.SetActive(showsBar);
-
-        // Seeing a cell is what takes the "new" mark off its item.
-        if (notificationBadge.SetNotificationIndicator(item, item.collectionSubsetName))
-        {
-            animator.Play(NewItemState);
-            notificationBadge.ConsumeNotification(item, item.collectionSubsetName);
-            CollectionManager.Instance.ConsumeNew(item);
-        }
+            notificationBadge.SetActive(false);
         else
-        {
-            animator.Play(DefaultState);
-        }
+            ShowButtonBarAndBadge(item, onButtonClicked is not null, showsBar);
+        button.Interactable = onButtonClicked is not null;
     }
 
     /// <summary>Picture and rarity of the item being filled in, from its graphic asset.</summary>
@@ -164,6 +150,24 @@ public sealed partial class CollectionItem : Component
 
     /// <summary>Whether the card bar shows instead of the button.</summary>
     public bool ShowsProgressBar => progressRow.ActiveSelf;
+
+    private void ShowButtonBarAndBadge(CollectionItemData item, bool hasHandler, bool showsBar)
+    {
+        buttonObject.SetActive(!showsBar && hasHandler && !lockedPanel.ActiveSelf);
+        progressRow.SetActive(showsBar);
+
+        // Seeing a cell is what takes the "new" mark off its item.
+        if (notificationBadge.SetNotificationIndicator(item, item.collectionSubsetName))
+        {
+            animator.Play(NewItemState);
+            notificationBadge.ConsumeNotification(item, item.collectionSubsetName);
+            CollectionManager.Instance.ConsumeNew(item);
+        }
+        else
+        {
+            animator.Play(DefaultState);
+        }
+    }
 
     private (CollectionItemButtonType Type, bool Bound, bool ShowsBar) ChooseButton(CollectionItemData item)
     {

@@ -17,13 +17,9 @@ public sealed partial class SaveStateLoginScreen
                 errorPasswordController),
             newsletterPanel.With(new StackGroup()).FitHeight().Holding(
                 btn_newsletter.With(new RowGroup { Spacing = Metrics.Gap }).FitHeight()
-                    .BindClick(() => newsletterCheckbox.Value = !newsletterCheckbox.Value)
                     .Holding(newsletterCheckbox, Kit.Text(SAVE_STATE_NEWSLETTER, TextStyle.Body.Left.Wrapped).Flex())),
-            Kit.Layer(btn_login_signup.BindClick(OnLoginSignupButtonClicked), waitingForServerSpinner).Height(Metrics.ButtonHeight),
-            forgot_password_go.Height(Metrics.ButtonHeight).Holding(btn_forgot.BindClick(OnForgotPasswordClicked)));
-        btn_back_login.BindClick(() => BackButtonClicked?.Invoke());
-        waitingForServerSpinner.SetActive(ShowWaitingForServerSpinner);
-        btn_login_signup.LocalizationController.SetActive(!ShowWaitingForServerSpinner);
+            Kit.Layer(btn_login_signup, waitingForServerSpinner).Height(Metrics.ButtonHeight),
+            forgot_password_go.Height(Metrics.ButtonHeight).Holding(btn_forgot));
         return screen;
     }
 }

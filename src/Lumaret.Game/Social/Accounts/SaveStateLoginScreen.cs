@@ -253,6 +253,17 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
 
     public bool IsSpinnerShown => waitingForServerSpinner.ActiveSelf;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_back_login.BindClick(() => BackButtonClicked?.Invoke());
+        btn_login_signup.BindClick(OnLoginSignupButtonClicked);
+        btn_forgot.BindClick(OnForgotPasswordClicked);
+        btn_newsletter.BindClick(() => newsletterCheckbox.Value = !newsletterCheckbox.Value);
+        waitingForServerSpinner.SetActive(ShowWaitingForServerSpinner);
+        btn_login_signup.LocalizationController.SetActive(!ShowWaitingForServerSpinner);
+    }
+
     protected override void OnStart()
     {
         base.OnStart();

@@ -29,13 +29,13 @@ public sealed class SaveStateLoginScreenLogic : ScreenLogic<SaveStateLoginScreen
         public bool TryGetError(out ErrorCode code, out string statusText)
         {
             statusText = $"{errorCode}_{result}_{sub_result}";
-            AnalyticsManager.LogSendEmailError(statusText);
             code = errorCode switch
             {
                 "481" => ErrorCode.EmailQuotaExceeded,
                 "482" => ErrorCode.EmailInvalid,
                 _ => ErrorCode.AddressCheckError,
             };
+            AnalyticsManager.LogSendEmailError(statusText);
             return code != ErrorCode.AddressCheckError;
         }
     }
