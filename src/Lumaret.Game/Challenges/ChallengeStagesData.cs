@@ -9,8 +9,8 @@ public sealed class ChallengeStagesData
     /// <summary>Whole games from the first move, with ids from "c9001" up.</summary>
     [JsonInclude] private List<ChallengeStage> freshBoardChallengeStages = [];
 
-    [JsonIgnore] public List<ChallengeStage> ChallengeStages { get => challengeStages; init => challengeStages = value; }
-    [JsonIgnore] public List<ChallengeStage> FreshBoardChallengeStages { get => freshBoardChallengeStages; init => freshBoardChallengeStages = value; }
+    [JsonIgnore] public List<ChallengeStage> ChallengeStages => challengeStages;
+    [JsonIgnore] public List<ChallengeStage> FreshBoardChallengeStages => freshBoardChallengeStages;
 
     public const string Path = "PersistentData/ChallengeStagesData";
 

@@ -23,14 +23,14 @@ public sealed class StageDifficultyConfiguration
     /// <summary>In chest keys.</summary>
     [JsonInclude] private int rewardAmount = -1;
 
-    [JsonIgnore] public ChallengeDifficulty Difficulty { get => difficulty; init => difficulty = value; }
-    [JsonIgnore] public int MinAiDifficulty { get => minAiDifficulty; init => minAiDifficulty = value; }
-    [JsonIgnore] public int MaxAiDifficulty { get => maxAiDifficulty; init => maxAiDifficulty = value; }
-    [JsonIgnore] public int MovesLimit { get => movesLimit; init => movesLimit = value; }
-    [JsonIgnore] public int TimeMode { get => timeMode; init => timeMode = value; }
-    [JsonIgnore] public char PlayerColor { get => playerColor; init => playerColor = value; }
-    [JsonIgnore] public OfflineMatchMode MatchMode { get => matchMode; init => matchMode = value; }
-    [JsonIgnore] public int RewardAmount { get => rewardAmount; init => rewardAmount = value; }
+    [JsonIgnore] public ChallengeDifficulty Difficulty => difficulty;
+    [JsonIgnore] public int MinAiDifficulty => minAiDifficulty;
+    [JsonIgnore] public int MaxAiDifficulty => maxAiDifficulty;
+    [JsonIgnore] public int MovesLimit => movesLimit;
+    [JsonIgnore] public int TimeMode => timeMode;
+    [JsonIgnore] public char PlayerColor => playerColor;
+    [JsonIgnore] public OfflineMatchMode MatchMode => matchMode;
+    [JsonIgnore] public int RewardAmount => rewardAmount;
 
     /// <summary>The terms before the authored values are read in.</summary>
     public StageDifficultyConfiguration()

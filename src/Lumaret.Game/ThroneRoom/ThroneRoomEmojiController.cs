@@ -21,6 +21,34 @@ public sealed class ThroneRoomEmojiController : Component
 
     private bool isInitializedForOpponent;
 
+    /// <summary>One emote: its object in a bubble, its item in the collection, its picture, and the trigger that plays it.</summary>
+    public sealed class EmojiData
+    {
+        /// <summary>The emote as a bubble shows it; none for an emote listed outside a bubble, as in the emote menu.</summary>
+        public SceneObject? emojiObject;
+
+        /// <summary>The emote's item in the collection.</summary>
+        public readonly string collectionItemId;
+
+        /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
+        public readonly string TriggerId;
+
+        /// <summary>What the bubble shows for the emote.</summary>
+        public readonly Sprite? sprite;
+
+        public EmojiData(string collectionItemId, Sprite? sprite)
+        {
+            (this.collectionItemId, this.sprite) = (collectionItemId, sprite);
+            TriggerId = TriggerOf(sprite?.Path ?? collectionItemId);
+        }
+
+        private static string TriggerOf(string path)
+        {
+            var name = path[(path.LastIndexOf('/') + 1)..];
+            return "emoji" + name[(name.IndexOf('_') + 1)..];
+        }
+    }
+
     /// <summary>Says whose bubble this is. Nobody sends or listens in a game against the computer.</summary>
     public void Initialize(PublicPlayerServerData publicPlayerData)
     {
@@ -127,6 +155,9 @@ public sealed class ThroneRoomEmojiController : Component
     /// <summary>The bubble shows the emotes that the opponent sends.</summary>
     public bool IsInitializedForOpponent => isInitializedForOpponent;
 
+    /// <summary>Every emote gets its hidden object in the bubble and its trigger as the bubble comes into the scene.</summary>
+    protected override void OnCreate() => _ = Emojis;
+
     protected override void OnDisable() => Hide();
 
     protected override void OnDestroy() => listeningTo?.OnMatchClientMessageReceived -= OnMatchClientMessageReceived;
@@ -167,33 +198,5 @@ public sealed class ThroneRoomEmojiController : Component
     {
         Showing = null;
         emojiBubble.SetActive(false);
-    }
-
-    /// <summary>One emote: its object in a bubble, its item in the collection, its picture, and the trigger that plays it.</summary>
-    public sealed class EmojiData
-    {
-        /// <summary>The emote as a bubble shows it; none for an emote listed outside a bubble, as in the emote menu.</summary>
-        public SceneObject? emojiObject;
-
-        /// <summary>The emote's item in the collection.</summary>
-        public readonly string collectionItemId;
-
-        /// <summary>The emote's trigger: "emoji" and its picture's name past the first underscore, or the whole name without one.</summary>
-        public readonly string TriggerId;
-
-        /// <summary>What the bubble shows for the emote.</summary>
-        public readonly Sprite? sprite;
-
-        public EmojiData(string collectionItemId, Sprite? sprite)
-        {
-            (this.collectionItemId, this.sprite) = (collectionItemId, sprite);
-            TriggerId = TriggerOf(sprite?.Path ?? collectionItemId);
-        }
-
-        private static string TriggerOf(string path)
-        {
-            var name = path[(path.LastIndexOf('/') + 1)..];
-            return "emoji" + name[(name.IndexOf('_') + 1)..];
-        }
     }
 }

@@ -38,8 +38,9 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void AStageAnswersForADifficultyWithItsFirstEntryAndIsNoCandidateWithout()
     {
         StageDifficultyConfiguration first = new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 4);
-        var stage = new ChallengeStage("c0500", "", [new() { Difficulty = Easy }, first, new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 9)]);
-        var catalogue = new ChallengeStagesData { ChallengeStages = [stage] };
+        var stage = new ChallengeStage("c0500", "", [new(Easy, -1, -1, -1, -1, ' ', OfflineMatchMode.NoHelp, -1), first, new(Hard, 3, 5, -1, 2, 'b', OfflineMatchMode.ABC, 9)]);
+        var catalogue = new ChallengeStagesData();
+        catalogue.ChallengeStages.Add(stage);
 
         Assert.Same(first, stage.GetStageDifficultyConfig(Hard));
         Assert.Equal((-1, ' ', OfflineMatchMode.NoHelp), (new StageDifficultyConfiguration().MinAiDifficulty,
@@ -77,11 +78,9 @@ public sealed class ChallengeDrawTests : EmptyGameTest
     public void ASpecificStageIsFoundOnlyInTheListItsNumberBelongsToAndOnlyAtADifficultyItSuits()
     {
         StageDifficultyConfiguration hard = new(Hard, 3, 5, -1, 2, 'w', OfflineMatchMode.ABC, 4);
-        var catalogue = new ChallengeStagesData
-        {
-            ChallengeStages = [new("c0500", "", [hard]), new("c9003", "", [hard])],
-            FreshBoardChallengeStages = [new("c9002", "", [hard]), new("c0501", "", [hard])],
-        };
+        var catalogue = new ChallengeStagesData();
+        catalogue.ChallengeStages.AddRange([new("c0500", "", [hard]), new("c9003", "", [hard])]);
+        catalogue.FreshBoardChallengeStages.AddRange([new("c9002", "", [hard]), new("c0501", "", [hard])]);
         (string Id, ChallengeDifficulty Difficulty, string? Found)[] cases =
         [
             ("c0500", Hard, "c0500"),

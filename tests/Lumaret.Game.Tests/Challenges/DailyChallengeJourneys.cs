@@ -69,6 +69,23 @@ public sealed class DailyChallengeJourneys : MenuJourney
         Assert.True(Game.CanClick(View.btn_freeGift) && Game.CanClick(View.btn_collectReward));
     }
 
+    /// <summary>The play hint goes when tapped, and stands again on the first panel of the next list while the tutorial waits.</summary>
+    [Fact]
+    public void ThePlayHintGoesWhenTappedAndComesBackWithTheNextList()
+    {
+        Game.OpenChallenges();
+        Game.Click("Click Play to start!");
+        Game.Step();
+        Assert.False(Game.Shows("Click Play to start!"));
+
+        Game.Run(View.UpdateDisplayedChallenges);
+        Game.Step();
+        Assert.True(Game.Shows("Click Play to start!") && Game.CanClick(Game.ChallengePanel(0).btn_play));
+        Game.Click("Click Play to start!");
+        Game.Step();
+        Assert.False(Game.Shows("Click Play to start!"));
+    }
+
     [Fact]
     public void TheChestButtonIsGoldWithoutKeysAndPurpleWithKeysToSpend()
     {

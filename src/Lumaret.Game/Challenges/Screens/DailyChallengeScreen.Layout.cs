@@ -12,10 +12,13 @@ public sealed partial class DailyChallengeScreen
 
     private readonly ButtonFace collectRewardFace;
 
+    private readonly InfoBubble tapPlayToStartBubble = Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 1), width: 440);
+
     public DailyChallengeScreen()
     {
         collectRewardFace = btn_collectReward.GetComponentInChildren<ButtonFace>()!;
         colorizer_collectReward = collectRewardFace.Colorizer;
+        FTUE_tapPlayToStart = TapPlayToStartHint(tapPlayToStartBubble);
         btn_skipTime = Kit.Button(
             ButtonRank.Precious,
             Kit.Column(0, Kit.Text(DAILY_CHALLENGE_SKIP_TIME, TextStyle.Small), loc_skipTimeAmount).Padded(new Edges(Metrics.Gap, 0)));
@@ -45,18 +48,13 @@ public sealed partial class DailyChallengeScreen
                 dailyChallengeDetailsController.Flex().Hidden(),
                 btn_playDetails.Hidden())
             .Also(_ => btn_back = back)
-            .Holding(go_rulesPanel.Hidden());
+            .Holding(go_rulesPanel.Hidden(), FTUE_tapPlayToStart.Hidden());
     }
 
     /// <summary>
-    /// Points up at a panel's play button from just below the panel, until it is clicked. It hangs over the top of the next panel,
-    /// so it sorts above the list, and leaves the panel's own title and reward in view.
+    /// Points up at a panel's play button from just below the panel. It hangs over the top of the next panel, so it sorts above
+    /// the list, and leaves the panel's own title and reward in view.
     /// </summary>
-    private static SceneObject TapPlayToStartHint()
-    {
-        var hint = new SimpleButton { PressScaleAnimations = [] };
-        hint.With(new StackGroup()).Holding(Kit.InfoBubble(TUTORIAL_DAILY_CHALLENGE_TAP_PLAY, new Vector2(0.62f, 1), width: 440))
-            .Width(440).FitHeight().At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap).BindClick(() => hint.SetActive(false));
-        return Kit.Layer(hint).DockBottom(0).With(new ScreenCanvasSortingOrderController(1));
-    }
+    private static SceneObject TapPlayToStartHint(InfoBubble hint) =>
+        Kit.Layer(hint.At(Anchor.TopRight, -Metrics.SmallGap, -Metrics.SmallGap)).DockBottom(0).With(new ScreenCanvasSortingOrderController(1));
 }

@@ -45,8 +45,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private readonly ColumnGroup pnl_title = Kit.Well(Kit.Text(PRACTICE_VS_AI_INFO_MAIN, TextStyle.Strong.Gold.Wrapped));
     private readonly RowGroup pnl_btns = Kit.Row();
 
-    /// <summary>The hint on the first panel while the tutorial asks for a first game; none otherwise.</summary>
-    private SceneObject? FTUE_tapPlayToStart;
+    /// <summary>The hint on the first panel while the tutorial asks for a first game; it hides itself when tapped.</summary>
+    private readonly SceneObject FTUE_tapPlayToStart;
 
     // The pictures are drawn as vectors, so one picture serves as the list's small icon and as the details' large one.
     private readonly Sprite?[] sp_iconDifficultySmall = LevelPictures();
@@ -123,20 +123,24 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         else
             loc_skipTimeAmount.SetDynamic(ExtraTextKey.CHALLENGE_SKIP_FREE.AsKey());
 
-        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
+        // The hint outlives the panels: it waits on the screen, hidden, until a list in the tutorial takes it again.
+        FTUE_tapPlayToStart.SetParent(this);
+        FTUE_tapPlayToStart.SetActive(false);
         dailyChallenges.ForEach(panel => panel.SceneObject.DestroyNow());
         dailyChallenges.Clear();
         practicePanel?.SceneObject.DestroyNow();
-        FTUE_tapPlayToStart = null;
+        var inTutorial = TutorialStep == DailyChallengeTutorial.TapPlayToStart;
         foreach (var config in DisplayedChallenges)
         {
             var panel = new DailyChallengePanelController();
             panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
-            if (inTutorial && dailyChallenges.Count == 0)
-                panel.Holding((FTUE_tapPlayToStart = TapPlayToStartHint()).Also(hint => hint.SetActive(!go_rulesPanel.ActiveSelf)));
-
             dailyChallenges.Add(panel);
             go_scrollViewContent.Holding(panel.Flex());
+            if (inTutorial && dailyChallenges.Count == 1)
+            {
+                FTUE_tapPlayToStart.SetParent(panel);
+                FTUE_tapPlayToStart.SetActive(!go_rulesPanel.ActiveSelf);
+            }
         }
 
         practicePanel = new DailyChallengePracticePanelController();
@@ -145,7 +149,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         go_scrollViewContent.Holding(practicePanel);
     }
 
-    /// <summary>Binds the back, gift, skip, play and chest buttons.</summary>
+    /// <summary>Binds the back, gift, play, skip and chest buttons, and the hint, which a tap puts away.</summary>
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -153,6 +157,7 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         btn_freeGift.BindClick(FreeGiftClicked);
         btn_playDetails.BindClick(OnPlayDetailsClicked);
         btn_skipTime.BindClick(OnSkipClicked);
+        tapPlayToStartBubble.Tapped = () => FTUE_tapPlayToStart.SetActive(false);
         btn_collectReward.BindClick(OnCollectRewardClicked);
     }
 
@@ -256,9 +261,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         else if (KeyAnimationStarting && ScreenManager.Instance.IsCurrentScreen(Screen.DailyChallenge)
             && (keyAnimationDelay -= Time.Delta) <= 0)
         {
-            KeyAnimationStarting = false;
             if (pendingRewardConfig is { } won)
                 FlyKeys(won);
+            KeyAnimationStarting = false;
         }
 
         RefreshKeyBalance();
@@ -285,18 +290,24 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
     private void RefreshKeyBalance() =>
         ShowKeyBalance(Math.Max(0, CurrencyManager.Instance.GetCurrencyBalance(Currency.ChestKey) - (pendingRewardConfig?.Reward ?? keysInFlight)));
 
+    /// <summary>The keys of a won challenge fly from its panel to the balance, which takes them as they land; without a panel, at once.</summary>
     private void FlyKeys(ChallengeConfig won)
     {
-        pendingRewardConfig = null;
         if (won.CurrentStatus == ChallengeConfig.Status.Completed && dailyChallenges.FirstOrDefault(panel => panel.ChallengeId == won.Id) is { } source)
         {
             var wallet = CurrencyManager.Instance;
             keysInFlight = won.Reward;
             wallet.ChestKeyEndRectTransform = keys_background_and_text.Transform;
-            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () => keysInFlight = 0, playLandingVfx: true);
+            wallet.AnimateCurrency(source.KeyText.Transform.Position, won.Reward, Currency.ChestKey, () =>
+            {
+                keysInFlight = 0;
+                RefreshKeyBalance();
+            }, playLandingVfx: true);
         }
 
         UpdateDisplayedChallenges();
+        pendingRewardConfig = null;
+        RefreshKeyBalance();
     }
 
     protected override void OnAndroidBackButtonClick()
@@ -337,7 +348,8 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         pnl_btns.SetActive(TutorialStep == DailyChallengeTutorial.Done);
 
         pnl_rewardButtons.SetActive(!go_rulesPanel.ActiveSelf);
-        FTUE_tapPlayToStart?.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart);
+        FTUE_tapPlayToStart.SetActive(!go_rulesPanel.ActiveSelf && TutorialStep == DailyChallengeTutorial.TapPlayToStart
+            && dailyChallenges.Count > 0 && FTUE_tapPlayToStart.Parent == dailyChallenges[0].SceneObject);
         if (ScreenManager.Instance.IsCurrentScreen(ScreenValue))
             CurrencyManager.Instance.SetCurrencyBarState(go_rulesPanel.ActiveSelf ? CurrencyBarState.Hidden : CurrencyBarState.Default);
     }
