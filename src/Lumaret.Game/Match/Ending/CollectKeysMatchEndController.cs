@@ -52,7 +52,12 @@ public sealed class CollectKeysMatchEndController : Component
             go_ftue.With(new ScreenCanvasSortingOrderController(AboveOpponentsRoom)).Hidden().OutsideLayout().Size(TipWidth, 10)
                 .At(Anchor.TopLeft, -TipWidth - Metrics.Gap).Holding(
                 btn_ftueCloud.With(new StackGroup()).Width(TipWidth).FitHeight().At(Anchor.TopRight).BindClick(CloseTip)
-                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip => tip.Target = collectButton))))
+                    .Holding(Kit.InfoBubble(ExtraTextKey.CHESTS_TIP, Anchor.Right, width: TipWidth).Also(tip =>
+                    {
+                        // Tapped, the tip only goes: the chests open from the collect button it points at.
+                        tip.PointsAt = collectButton;
+                        tip.Tapped = CloseTip;
+                    }))))
             .Hidden();
     }
 

@@ -42,6 +42,22 @@ public sealed class KeyCounterJourneys : MatchJourney
         white.WaitFor(Screen.Match);
     }
 
+    /// <summary>Tapped, the tip goes for good and the player stays in the ended match: only the collect button opens the chests.</summary>
+    [Fact]
+    public void TappingTheTipClosesItForGoodWithoutOpeningTheChests()
+    {
+        var (white, _) = World.StartRankedMatch().Play(MatchSteps.ScholarsMate);
+        white.SetBalance(Currency.ChestKey, 2).ContinuePastResult();
+        var counter = white.Find<CollectKeysMatchEndController>();
+        white.StepUntil(() => counter.ShowsTip);
+
+        white.ClickAt(white.Run(() => counter.TipBounds!.Value.Center));
+        white.Step();
+        Assert.False(white.Run(() => counter.ShowsTip));
+        Assert.Equal(TutorialManager.PlayCollectButtonTutorial.Done, white.Run(() => TutorialManager.Instance.PlayCollectButton));
+        Assert.Equal(Screen.Match, white.CurrentScreen());
+    }
+
     /// <summary>Going to the chests after asking for a rematch closes it: the room is dimmed and no longer says that a rematch is offered.</summary>
     [Fact]
     public void AfterAskingForARematchTheWayToTheChestsLeavesTheRoomDimmedWithoutTheOffer()
