@@ -55,10 +55,12 @@ public sealed partial class NoNetworkConnectionScreen : ScreenSingleton<NoNetwor
         playOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
         autoReconnectPlayOfflineButton.BindClick(() => PlayOfflineClicked?.Invoke());
         cancelAutoReconnectButton.BindClick(() => CancelAutoReconnectClicked?.Invoke());
+        serverStatusLinkButton.BindClick();
 
         // The screen opens with try again ready to be pressed, until a check begins.
         RefreshTryAgainButtonState(waitingForServerConfirmation: false);
         LoadingScreen.SetLoadingScreenVisibility(false);
+        serverStatusLinkButton.Write();
     }
 
     public void RefreshTryAgainButtonState(bool waitingForServerConfirmation)

@@ -31,23 +31,30 @@ public sealed class ServerStatusLink : Component
 
     public event Action? Clicked;
 
-    // The link opens its page once its screen has started, as the screen's other buttons do.
-    protected override void OnStart()
+    /// <summary>Makes the line open its page; the screen calls it when it starts, with its other buttons.</summary>
+    public void BindClick() => button.BindClick(Open);
+
+    /// <summary>
+    /// Writes the line; the screen calls it when it starts. From then on the line is written again whenever the language changes,
+    /// as it is made from the language's texts.
+    /// </summary>
+    public void Write()
     {
-        base.OnStart();
-        button.BindClick(Open);
+        if (!followsLanguage)
+            LocalizationManager.LanguageChanged += Rewrite;
+        followsLanguage = true;
+        Rewrite(LocalizationManager.CurrentLanguage);
     }
 
-    // The line is made from the language's texts, so it is written again when the language changes while it shows.
-    protected override void OnEnable()
+    private bool followsLanguage;
+
+    protected override void OnDestroy()
     {
-        LocalizationManager.LanguageChanged += Write;
-        Write(LocalizationManager.CurrentLanguage);
+        if (followsLanguage)
+            LocalizationManager.LanguageChanged -= Rewrite;
     }
 
-    protected override void OnDisable() => LocalizationManager.LanguageChanged -= Write;
-
-    private void Write(LocalizationLanguage _)
+    private void Rewrite(LocalizationLanguage _)
     {
         var shown = $"\n<color={UISettings.GetHexColorString(linkColor())}>{Markup.Literal(shownAddress())}";
         text.SetDynamic(address().Length == 0 ? "" : compose(new RichText(shown)));

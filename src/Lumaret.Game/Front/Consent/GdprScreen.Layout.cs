@@ -27,7 +27,7 @@ public sealed partial class GdprScreen
                 Kit.Dialog(
                     LocalizationKey.GDPR_WELCOME_TO,
                     Kit.Text(LocalizationKey.GDPR_DESCRIPTION, TextStyle.Body),
-                    Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND).BindClick(HideATTPopup))));
+                    attPopupCloseButton)));
 
     // The address is looked up on the click: this screen is there before the local server is.
     private static SimpleTextButton PageLink(Caption caption, Func<string> address) =>

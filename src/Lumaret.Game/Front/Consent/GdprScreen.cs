@@ -45,6 +45,7 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
         foreach (var links in iosATTLocalisations)
             links.SceneObject.SetActive(links.Language == LocalizationManager.CurrentLanguage);
         LoadingScreen.SetLoadingScreenVisibility(false);
+        attPopupCloseButton.BindClick(HideATTPopup, clearListeners: true);
     }
 
     public void HideATTPopup() => iosATTPopup.SetActive(false);
@@ -54,4 +55,7 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
     public bool IsPrivacyAndTermsOnlyShown => privacyAndTermsOnly.ActiveSelf;
 
     public bool IsATTPopupShown => iosATTPopup.ActiveSelf;
+
+    /// <summary>Closes the tracking panel.</summary>
+    private readonly DisableableTextButton attPopupCloseButton = Kit.PrimaryButton(LocalizationKey.GDPR_I_UNDERSTAND);
 }

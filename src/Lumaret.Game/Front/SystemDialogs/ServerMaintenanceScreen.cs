@@ -29,7 +29,9 @@ public sealed partial class ServerMaintenanceScreen : ScreenSingleton<ServerMain
     {
         backButton.BindClick(() => BackClicked?.Invoke());
         practiceOfflineButton.BindClick(() => PracticeOffline?.Invoke());
+        serverStatusLinkButton.BindClick();
         LoadingScreen.SetLoadingScreenVisibility(false);
+        serverStatusLinkButton.Write();
     }
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
