@@ -228,6 +228,8 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
 
     public void OnRightTimeClicked() => Step(ref timeIndex, settings.timeSettings.Count, 1);
 
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
+
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -240,8 +242,6 @@ public sealed partial class FriendPreMatchScreen : ScreenSingleton<FriendPreMatc
         RefreshData();
         lastFriendsUserStateApplied = friend.LastKnownUserState;
     }
-
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     public FriendColorSetting SelectedColorSetting => selectedColorSetting;
 

@@ -29,13 +29,6 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         MorvaneManager.Instance.OnFindUsersReceived += OnFindUsersReceived;
     }
 
-    protected override void OnDestroy()
-    {
-        if (MorvaneManager.Existing is { } session)
-            session.OnFindUsersReceived -= OnFindUsersReceived;
-        base.OnDestroy();
-    }
-
     public void BackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
     public void PlayerProfileClicked(FriendPlayerData playerData) =>
@@ -77,6 +70,13 @@ public sealed class FriendSearchScreenLogic : ScreenLogic<FriendSearchScreen>
         (this.View.CanShowMore, this.View.searchResults, this.View.shownSearchString) =
             (friendPlayerDataSearchResults.CanSearchForMore, [.. friendPlayerDataSearchResults.SearchResults], lastSearchString ?? "");
         this.View.ReloadData(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (MorvaneManager.Existing is { } session)
+            session.OnFindUsersReceived -= OnFindUsersReceived;
+        base.OnDestroy();
     }
 
     private readonly PlayerSearchPaging paging = new(Screen.FriendSearch, SEARCH_SIZE);

@@ -28,8 +28,8 @@ public sealed class SendMessageToPlayerController : Component
         nameText.SetPlayerText(playerPublicData.DisplayName);
         ratingText.SetDynamic("0");
 
-        // Kept before the rating is asked for: a player already known answers at once, and the answer is taken for this row only.
-        PlayerPublicData = playerPublicData;
+        // Noted before the rating is asked for: a player already known answers at once, and the answer is taken for this row only.
+        ratingAskedFor = playerPublicData.UserId;
         PlayerManager.Instance.GetPlayerInfo(playerPublicData.UserId, Screen.SendMessage, ShowRating, out _);
         messageButton.BindClick(() => onMessageClicked(this), clearListeners: true);
         disabledMessageButton.BindClick(() => DisabledMessageClicked(playerPublicData), clearListeners: true);
@@ -40,6 +40,7 @@ public sealed class SendMessageToPlayerController : Component
         disabledMessageButton.SetActive(!own && !enabledMessages);
         PlayerName = playerPublicData.DisplayName;
         avatar.Set(playerPublicData);
+        PlayerPublicData = playerPublicData;
     }
 
     /// <summary>Says why no message can go to this player: their messages are off, or the player's own are; empty when one can.</summary>
@@ -57,12 +58,15 @@ public sealed class SendMessageToPlayerController : Component
     /// <summary>The rating of the player's most played time class, once their record is known, while the row still shows them.</summary>
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
     {
-        if (player.UserId != PlayerPublicData?.UserId || !IsAlive)
+        if (player.UserId != ratingAskedFor || !IsAlive)
             return;
 
         RankingFilterUtility.GetMostPlayedRanking(info, out _, out var elo);
         ratingText.SetDynamic($"{elo}");
     }
+
+    /// <summary>The player whose rating this row awaits.</summary>
+    private string? ratingAskedFor;
 
     private const float MessageButtonSize = 110;
 
