@@ -44,6 +44,87 @@ public sealed class ClientAPI
     internal StatusCallback? statusCallback;
     internal PushTokenCallback? pushTokenCallback;
 
+    // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
+    // the slot is empty, before the kind is registered or after destruction.
+
+    internal void OnLogCallback(ClientLogLevel logLevel, string log) => logCallbackWrapper?.Invoke(logLevel, log);
+
+    internal void OnCreateUserCallback(ClientStatusCode statusCode, string userName, string password, string suggestedDisplayName) =>
+        createUserCallbackWrapper?.Invoke(statusCode, userName, password, suggestedDisplayName);
+
+    internal void OnSignInCallback(ClientStatusCode statusCode) => signInCallbackWrapper?.Invoke(statusCode);
+
+    internal void OnSignUpCallback(ClientStatusCode statusCode, string jsonResponse) => signUpCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnResetAccountPasswordCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        resetAccountPasswordCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnDeleteAccountCallback(ClientStatusCode statusCode) => deleteAccountCallbackDelegatekWrapper?.Invoke(statusCode);
+
+    internal void OnConfigurationCallback(ClientStatusCode statusCode) => configurationCallbackWrapper?.Invoke(statusCode);
+
+    internal void OnGeoLocationCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        geoLocationCallbackWrapper?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMatchmakingCallback(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>
+        matchmakingCallbackWrapper?.Invoke(state, stage, confirmationProgress);
+
+    internal void OnMatchCallback() => matchCallbackWrapper?.Invoke();
+
+    internal void OnMatchMessageCallback(ClientMessage message) => matchMessageCallbackWrapper?.Invoke(message);
+
+    internal void OnPlayerInfoCallback(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
+        playerInfoCallbackWrapper?.Invoke(id, displayName, rankingInfo, jsonUserPublicData);
+
+    internal void OnMatchCommunicationCallback(ClientMatchCommunication communication) =>
+        matchCommunicationCallbackWrapper?.Invoke(communication);
+
+    internal void OnUpdateLeaderboardCallback(ClientStatusCode statusCode, string jsonLeaderboard) =>
+        updateLeaderboardCallback?.Invoke(statusCode, jsonLeaderboard);
+
+    internal void OnRenameUserCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse) =>
+        renameUserCallback?.Invoke(statusCode, renameType, jsonResponse);
+
+    internal void OnFindUsersCallback(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse) =>
+        findUsersCallback?.Invoke(statusCode, search, countPerPart, partIndex, jsonResponse);
+
+    internal void OnFriendMatchInviteCallback(
+        string id,
+        uint gameMode,
+        uint wagerCurrencyIndex,
+        uint wagerCurrencyValue,
+        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
+        uint inviteId,
+        ClientFriendMatchInviteState state) =>
+        friendMatchInviteCallback?.Invoke(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId, state);
+
+    internal void OnFriendMatchInviteDeclinedCallback() => friendMatchInviteDeclinedCallback?.Invoke();
+
+    internal void OnFriendsQueryCallback(string id, ClientFriendsUserState state) => friendsQueryCallback?.Invoke(id, state);
+
+    /// <summary>The table's amount reaches the handler as the game writes it: the wire's mark for any amount is read back as -1.</summary>
+    internal void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
+    {
+        if (tavernQueryCallback is null)
+            return;
+
+        tavernInfo.Unwrap();
+        tavernQueryCallback(id, tavernInfo);
+    }
+
+    internal void OnMessageThreadsCallback(ClientStatusCode statusCode, string jsonResponse) =>
+        messageThreadsCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMessageChatCallback(ClientStatusCode statusCode, string jsonResponse) => messageChatCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnSendMessageCallback(ClientStatusCode statusCode, string jsonResponse) => sendMessageCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnMessagePlayerIgnoreCallback(ClientStatusCode statusCode) => messagePlayerIgnoreCallback?.Invoke(statusCode);
+
+    internal void OnStatusCallback(ClientStatusCode statusCode, string jsonResponse) => statusCallback?.Invoke(statusCode, jsonResponse);
+
+    internal void OnPushTokenCallback(ClientStatusCode statusCode, string jsonResponse) => pushTokenCallback?.Invoke(statusCode, jsonResponse);
+
     public ClientAPI(ClientOptions options, LogCallbackDelegate? logCallback = null)
     {
         // First, so that whatever starting the client logs reaches it already.
@@ -450,87 +531,6 @@ public sealed class ClientAPI
     public float GetMatchMoveTime() => GetMatchMove().time;
 
     public float GetMatchOpponentMoveTime() => GetMatchOpponentMove().time;
-
-    // Where the client's replies reach the game: each calls the handler in its kind's slot with its own arguments, and does nothing while
-    // the slot is empty, before the kind is registered or after destruction.
-
-    internal void OnLogCallback(ClientLogLevel logLevel, string log) => logCallbackWrapper?.Invoke(logLevel, log);
-
-    internal void OnCreateUserCallback(ClientStatusCode statusCode, string userName, string password, string suggestedDisplayName) =>
-        createUserCallbackWrapper?.Invoke(statusCode, userName, password, suggestedDisplayName);
-
-    internal void OnSignInCallback(ClientStatusCode statusCode) => signInCallbackWrapper?.Invoke(statusCode);
-
-    internal void OnSignUpCallback(ClientStatusCode statusCode, string jsonResponse) => signUpCallbackWrapper?.Invoke(statusCode, jsonResponse);
-
-    internal void OnResetAccountPasswordCallback(ClientStatusCode statusCode, string jsonResponse) =>
-        resetAccountPasswordCallbackWrapper?.Invoke(statusCode, jsonResponse);
-
-    internal void OnDeleteAccountCallback(ClientStatusCode statusCode) => deleteAccountCallbackDelegatekWrapper?.Invoke(statusCode);
-
-    internal void OnConfigurationCallback(ClientStatusCode statusCode) => configurationCallbackWrapper?.Invoke(statusCode);
-
-    internal void OnGeoLocationCallback(ClientStatusCode statusCode, string jsonResponse) =>
-        geoLocationCallbackWrapper?.Invoke(statusCode, jsonResponse);
-
-    internal void OnMatchmakingCallback(ClientMatchmakingState state, ClientMatchmakingStage stage, float confirmationProgress) =>
-        matchmakingCallbackWrapper?.Invoke(state, stage, confirmationProgress);
-
-    internal void OnMatchCallback() => matchCallbackWrapper?.Invoke();
-
-    internal void OnMatchMessageCallback(ClientMessage message) => matchMessageCallbackWrapper?.Invoke(message);
-
-    internal void OnPlayerInfoCallback(string id, string displayName, ClientPlayerInfo rankingInfo, string jsonUserPublicData) =>
-        playerInfoCallbackWrapper?.Invoke(id, displayName, rankingInfo, jsonUserPublicData);
-
-    internal void OnMatchCommunicationCallback(ClientMatchCommunication communication) =>
-        matchCommunicationCallbackWrapper?.Invoke(communication);
-
-    internal void OnUpdateLeaderboardCallback(ClientStatusCode statusCode, string jsonLeaderboard) =>
-        updateLeaderboardCallback?.Invoke(statusCode, jsonLeaderboard);
-
-    internal void OnRenameUserCallback(ClientStatusCode statusCode, ClientRenameType renameType, string jsonResponse) =>
-        renameUserCallback?.Invoke(statusCode, renameType, jsonResponse);
-
-    internal void OnFindUsersCallback(ClientStatusCode statusCode, string search, int countPerPart, int partIndex, string jsonResponse) =>
-        findUsersCallback?.Invoke(statusCode, search, countPerPart, partIndex, jsonResponse);
-
-    internal void OnFriendMatchInviteCallback(
-        string id,
-        uint gameMode,
-        uint wagerCurrencyIndex,
-        uint wagerCurrencyValue,
-        ClientFriendsMatchInvitePlayerStartMode playerStartMode,
-        uint inviteId,
-        ClientFriendMatchInviteState state) =>
-        friendMatchInviteCallback?.Invoke(id, gameMode, wagerCurrencyIndex, wagerCurrencyValue, playerStartMode, inviteId, state);
-
-    internal void OnFriendMatchInviteDeclinedCallback() => friendMatchInviteDeclinedCallback?.Invoke();
-
-    internal void OnFriendsQueryCallback(string id, ClientFriendsUserState state) => friendsQueryCallback?.Invoke(id, state);
-
-    /// <summary>The table's amount reaches the handler as the game writes it: the wire's mark for any amount is read back as -1.</summary>
-    internal void OnTavernQueryCallback(string id, ClientMatchmakingTavernInfo tavernInfo)
-    {
-        if (tavernQueryCallback is null)
-            return;
-
-        tavernInfo.Unwrap();
-        tavernQueryCallback(id, tavernInfo);
-    }
-
-    internal void OnMessageThreadsCallback(ClientStatusCode statusCode, string jsonResponse) =>
-        messageThreadsCallback?.Invoke(statusCode, jsonResponse);
-
-    internal void OnMessageChatCallback(ClientStatusCode statusCode, string jsonResponse) => messageChatCallback?.Invoke(statusCode, jsonResponse);
-
-    internal void OnSendMessageCallback(ClientStatusCode statusCode, string jsonResponse) => sendMessageCallback?.Invoke(statusCode, jsonResponse);
-
-    internal void OnMessagePlayerIgnoreCallback(ClientStatusCode statusCode) => messagePlayerIgnoreCallback?.Invoke(statusCode);
-
-    internal void OnStatusCallback(ClientStatusCode statusCode, string jsonResponse) => statusCallback?.Invoke(statusCode, jsonResponse);
-
-    internal void OnPushTokenCallback(ClientStatusCode statusCode, string jsonResponse) => pushTokenCallback?.Invoke(statusCode, jsonResponse);
 
     // Invitation links, referrals, shots and held matches
 

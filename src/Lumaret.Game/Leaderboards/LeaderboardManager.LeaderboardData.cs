@@ -82,21 +82,6 @@ public sealed partial class LeaderboardManager
             LeaderboardEloData = [country0, country1, country2, country3, continent0, continent1, continent2, continent3, e0, e1, e2, e3];
         }
 
-        // The board's list as last prepared, one slot a board.
-        private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
-
-        private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
-        private const int LeastTopRating = 2700;
-        private const int SpanBelowTopRating = 200;
-        private const int CurveSamples = 100;
-
-        /// <summary>The words and the share of a bucket's label, for a text that follows the player's language.</summary>
-        internal static (LocalizationKey Words, int Percent) GetRatingBucketText(int ratingBucket)
-        {
-            var (words, percent) = RatingBucketLabels[ratingBucket];
-            return (words.AsKey(), percent);
-        }
-
         /// <summary>Estimates how many tenths of all players are rated lower.</summary>
         private static int GetRatingBucket(int playerRating, int ratingOfFirstPlayerOnleaderboard)
         {
@@ -111,6 +96,21 @@ public sealed partial class LeaderboardManager
             }
 
             return Math.Clamp((int)(below / total * RatingBucketLabels.Count), 0, RatingBucketLabels.Count - 1);
+        }
+
+        // The board's list as last prepared, one slot a board.
+        private List<LeaderboardPublicPlayerServerData>[]? preparedLists;
+
+        private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
+        private const int LeastTopRating = 2700;
+        private const int SpanBelowTopRating = 200;
+        private const int CurveSamples = 100;
+
+        /// <summary>The words and the share of a bucket's label, for a text that follows the player's language.</summary>
+        internal static (LocalizationKey Words, int Percent) GetRatingBucketText(int ratingBucket)
+        {
+            var (words, percent) = RatingBucketLabels[ratingBucket];
+            return (words.AsKey(), percent);
         }
     }
 }

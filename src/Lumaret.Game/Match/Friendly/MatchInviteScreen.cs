@@ -5,6 +5,15 @@ namespace Lumaret.Game.Match.Friendly;
 /// <summary>A friend's invitation over whatever screen is open: who, which time control, and the wager on the accept button.</summary>
 public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
 {
+    /// <summary>The invitation and its inviter's cached profile; a copy shares the cache entry.</summary>
+    public sealed class MatchInviteScreenData(MatchInvite invite, PlayerManager.PublicPlayerServerDataCache? playerDataCache)
+    {
+        public readonly MatchInvite invite = invite;
+        public readonly PlayerManager.PublicPlayerServerDataCache? playerDataCache = playerDataCache;
+
+        public MatchInviteScreenData Copy() => new(invite.Copy(), playerDataCache);
+    }
+
     private readonly LocalizationController inviteGameModeText = Kit.Text(TextStyle.Body);
 
     /// <summary>The colour of the time control within the line that names it.</summary>
@@ -146,14 +155,5 @@ public sealed class MatchInviteScreen : ScreenSingleton<MatchInviteScreen>
         inviteGameModeText.SetDynamic(LocalizationKey.FRIENDS_INVITE, new RichText($"<color={color}>{mode?.MatchTimePrimeString ?? ""}"));
         ignoreCooldownText.SetDynamic(LocalizationKey.FRIENDS_IGNORE_MINUTES, MatchInviteManager.IGNORE_INVITES_DURATION);
         acceptButton.Interactable = true;
-    }
-
-    /// <summary>The invitation and its inviter's cached profile; a copy shares the cache entry.</summary>
-    public sealed class MatchInviteScreenData(MatchInvite invite, PlayerManager.PublicPlayerServerDataCache? playerDataCache)
-    {
-        public readonly MatchInvite invite = invite;
-        public readonly PlayerManager.PublicPlayerServerDataCache? playerDataCache = playerDataCache;
-
-        public MatchInviteScreenData Copy() => new(invite.Copy(), playerDataCache);
     }
 }

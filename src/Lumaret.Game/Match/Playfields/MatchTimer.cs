@@ -339,7 +339,8 @@ public class MatchTimer : Component
     private float ReadTimeLeft(bool endsMatch)
     {
         var time = IsPlayerTimer ? Api.GetMatchTimeLeft() : Api.GetMatchOpponentTimeLeft();
-        if (!IsEasyTempo && !endsMatch && time > ExactBelowSeconds && HoldsBelowLastShown())
+        // With an increment the side's last move is read first on every such read, so that a move is seen however low the time.
+        if (!IsEasyTempo && !endsMatch && HoldsBelowLastShown() && time > ExactBelowSeconds)
             time = Math.Min(time, lastTimeLeftSet);
 
         return lastTimeLeftSet = time;
