@@ -88,69 +88,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         Expert,
     }
 
-    // Other players met lately, and the requests and callbacks for them.
-    // The cache's first entry was the most popular when the others came in; eviction takes the last.
-    internal readonly LinkedList<PublicPlayerServerDataCache> cachedPublicPlayerDataList = new();
-    internal readonly Dictionary<string, LinkedListNode<PublicPlayerServerDataCache>> cachedPublicPlayerDataNodes =
-        new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
-    internal readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
-    internal readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
-    internal readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
-
-    /// <summary>Players held in the cache of other players.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
-
-    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
-
-    /// <summary>Minutes a cached player stays fresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
-
-    /// <summary>Minutes a cached friend stays fresh.</summary>
-    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
-
-    // The player's own record: as last answered or put right, and as last handed out.
-    internal ClientPlayerInfo? lastValidPlayerInfoReceived;
-    internal ClientPlayerInfo? validPlayerInfo;
-
-    // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
-    internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
-
-    /// <summary>The record is known to count the last match.</summary>
-    public bool IsPlayerInfoStateValid { get; set; } = true;
-
-    // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
-    // minute, unless someone asks for them at once.
-    // The device's local data is to be written.
-    internal bool savePlayerLocalData;
-
-    // The profile documents changed and are due for the server.
-    internal bool savePlayerServerData;
-
-    // The profile documents changed and are due for their files.
-    internal bool saveLocalPlayerServerData;
-
-    // A server write was asked for as soon as it may be made, and could not be made yet.
-    internal bool scheduleServerSaveASAP;
-
-    // Ticks of the server clock at the last scheduled server write.
-    internal long lastServerSaveTimestamp;
-
-    /// <summary>Seconds between two scheduled server writes.</summary>
-    public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
-
-    private ReplayLocalData? replayLocalData;
-
-    public enum SaveDataType
-    {
-        /// <summary>The device's local data.</summary>
-        Local,
-
-        /// <summary>Both profile documents: their files and their copies on the server.</summary>
-        Server,
-        All,
-    }
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -245,6 +182,38 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     {
         if (status == ClientStatusCode.Ok)
             LocalData.OnGeoLocation();
+    }
+
+    // What of the player's data waits to be written. Changes go to disk at the end of their frame, and to the server at most once a
+    // minute, unless someone asks for them at once.
+    // The device's local data is to be written.
+    internal bool savePlayerLocalData;
+
+    // The profile documents changed and are due for the server.
+    internal bool savePlayerServerData;
+
+    // The profile documents changed and are due for their files.
+    internal bool saveLocalPlayerServerData;
+
+    // A server write was asked for as soon as it may be made, and could not be made yet.
+    internal bool scheduleServerSaveASAP;
+
+    // Ticks of the server clock at the last scheduled server write.
+    internal long lastServerSaveTimestamp;
+
+    /// <summary>Seconds between two scheduled server writes.</summary>
+    public const int PLAYER_DATA_TRY_SAVE_COOLDOWN = 60;
+
+    private ReplayLocalData? replayLocalData;
+
+    public enum SaveDataType
+    {
+        /// <summary>The device's local data.</summary>
+        Local,
+
+        /// <summary>Both profile documents: their files and their copies on the server.</summary>
+        Server,
+        All,
     }
 
     /// <summary>Deletes the conversations of the account that is being left, and starts over with an empty mail store.</summary>
@@ -365,6 +334,37 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         SaveDataType.Server => saveLocalPlayerServerData,
         _ => savePlayerLocalData && saveLocalPlayerServerData,
     };
+
+    // Other players met lately, and the requests and callbacks for them.
+    // The cache's first entry was the most popular when the others came in; eviction takes the last.
+    internal readonly LinkedList<PublicPlayerServerDataCache> cachedPublicPlayerDataList = new();
+    internal readonly Dictionary<string, LinkedListNode<PublicPlayerServerDataCache>> cachedPublicPlayerDataNodes =
+        new(CACHED_PUBLIC_PLAYER_DATA_CAPACITY);
+    internal readonly Dictionary<string, PlayerInfoRequestTimestamp> playerInfoQueue = [];
+    internal readonly GCFreeDictionary<UserIdAndScreenAction, PlayerInfoCallback> onUserInfoReceivedAction = new();
+    internal readonly List<UserIdAndScreenAction> validInfoReceivedActions = [];
+
+    /// <summary>Players held in the cache of other players.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_CAPACITY = 128;
+
+    /// <summary>Popularity a cached player gains by a hit or a refresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_POPULARITY_GAIN = 10;
+
+    /// <summary>Minutes a cached player stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION = 120;
+
+    /// <summary>Minutes a cached friend stays fresh.</summary>
+    public const int CACHED_PUBLIC_PLAYER_DATA_VALID_DURATION_FRIENDS = 15;
+
+    // The player's own record: as last answered or put right, and as last handed out.
+    internal ClientPlayerInfo? lastValidPlayerInfoReceived;
+    internal ClientPlayerInfo? validPlayerInfo;
+
+    // Per rating mode, the server's game count minus the client's. It wraps when negative, and wraps back when added.
+    internal readonly uint[] invalidPlayerInfoStateCountDiff = new uint[ClientPlayerInfo.MaxEloCount];
+
+    /// <summary>The record is known to count the last match.</summary>
+    public bool IsPlayerInfoStateValid { get; set; } = true;
 
     /// <summary>Calls back at once for a cached player (true), else when the server answers, if the screen is still on the stack.</summary>
     /// <param name="callbackScreen"><see cref="Screen.None"/> for a callback that belongs to no screen.</param>

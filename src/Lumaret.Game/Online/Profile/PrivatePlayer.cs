@@ -3,11 +3,6 @@ namespace Lumaret.Game.Online.Profile;
 /// <summary>The player of this device, with both profile documents.</summary>
 public sealed class PrivatePlayer : PublicPlayer
 {
-    /// <summary>No account's data were adopted on this device yet.</summary>
-    public bool IsGuest => PublicData.UserId == PublicPlayerServerData.GUEST_USER_ID;
-
-    public PrivatePlayerServerData PrivateData { get; }
-
     /// <summary>Merges the server copies after a sign-in; false when a newer build wrote them.</summary>
     public bool OnDataReceived(string jsonPlayerPublicData, string jsonPlayerPrivateData, bool isNewAccount)
     {
@@ -52,6 +47,11 @@ public sealed class PrivatePlayer : PublicPlayer
         GameManager.Existing?.SessionTracker.CheckForNewSession();
         return true;
     }
+
+    /// <summary>No account's data were adopted on this device yet.</summary>
+    public bool IsGuest => PublicData.UserId == PublicPlayerServerData.GUEST_USER_ID;
+
+    public PrivatePlayerServerData PrivateData { get; }
 
     /// <summary>The same save, told as two answers.</summary>
     /// <inheritdoc cref="ServerSaveOutcomeAnswers.Answers"/>
