@@ -133,9 +133,9 @@ public sealed partial class DailyChallengeScreen : ScreenSingleton<DailyChalleng
         foreach (var config in DisplayedChallenges)
         {
             var panel = new DailyChallengePanelController();
+            go_scrollViewContent.Holding(panel.Flex());
             panel.Init(config, GetDescriptionBulletsForConfig(config), OnPlayClicked, ShowDetails, inTutorial);
             dailyChallenges.Add(panel);
-            go_scrollViewContent.Holding(panel.Flex());
             if (inTutorial && dailyChallenges.Count == 1)
             {
                 FTUE_tapPlayToStart.SetParent(panel);
