@@ -42,6 +42,19 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     public event Action BackClicked = () => { };
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked?.Invoke());
+        infoViewButton.BindClick(() => ToggleInfo(false));
+        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
+            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
+        foreach (var tab in Enum.GetValues<LeaderboardContent>())
+            tabController.BindClick(tab, OnLeaderboardSectionChanged);
+        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
+            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
+    }
+
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
@@ -93,19 +106,6 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
 
     private static void OnCellClicked(PublicPlayerServerData player) =>
         ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, player);
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked?.Invoke());
-        infoViewButton.BindClick(() => ToggleInfo(false));
-        infoButton.Initialize(shown => InfoScreenUtility.ToggleInfoScreen(
-            infoView, infoButton, shown, infoButtonInactiveSprite, infoButtonActiveSprite));
-        foreach (var tab in Enum.GetValues<LeaderboardContent>())
-            tabController.BindClick(tab, OnLeaderboardSectionChanged);
-        foreach (var region in Enum.GetValues<LeaderboardRegionContent>())
-            tabRegionController.BindClick(region, OnLeaderboardSectionChanged);
-    }
 
     protected override void OnAndroidBackButtonClick()
     {

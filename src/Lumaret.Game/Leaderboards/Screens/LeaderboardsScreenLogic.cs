@@ -19,6 +19,19 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
         Leaderboards.LeaderboardDataUpdated += LeaderboardDataUpdated;
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
+            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
+    }
+
+    protected override void OnStart()
+    {
+        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
+            TryRefreshLeaderboardData();
+    }
+
     public void TryRefreshLeaderboardData()
     {
         Leaderboards.TryRefreshLeaderboardData(out var isEmptyLeaderboard);
@@ -46,19 +59,6 @@ public sealed class LeaderboardsScreenLogic : ScreenLogic<LeaderboardsScreen>
     }
 
     private static void OnBackClicked() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (MorvaneManager.Existing is { LeaderboardManager: { } leaderboards })
-            leaderboards.LeaderboardDataUpdated -= LeaderboardDataUpdated;
-    }
-
-    protected override void OnStart()
-    {
-        if (RankingFilterUtility.HasPlayedAtLeastOneGame(PlayerManager.Instance.GetCurrentPlayerValidInfo()))
-            TryRefreshLeaderboardData();
-    }
 
     private const int ModeCount = RankingFilterUtility.ELO_MODE_COUNT;
 

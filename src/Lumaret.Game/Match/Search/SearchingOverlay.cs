@@ -67,10 +67,10 @@ public sealed class SearchingOverlay : Component
 
     public void ShowInvitationDeclined()
     {
-        status.SetActive(false);
-        searchingForOpponentFriendlyInviteSent.SetActive(false);
         friendlyInviteDeclined.SetActive(true);
         searchingForOpponentSpinner.SetActive(false);
+        searchingForOpponentFriendlyInviteSent.SetActive(false);
+        status.SetActive(false);
     }
 
     private static Box Framed(params SceneNode[] pictures) =>
