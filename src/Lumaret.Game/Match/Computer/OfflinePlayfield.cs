@@ -582,8 +582,9 @@ public sealed partial class OfflinePlayfield : Component
     private void RefreshBoosterUI()
     {
         BindBoosters();
-        ResetShield();
+        boosterShieldButton.SetActive(false);
         boosterUndoButton.SetActive(true);
+        ResetShield();
         HideBoosterInfoPanelClicked();
 
         // An undo left over from the last game would reach this one through the end panel's button, help or none.
@@ -605,11 +606,13 @@ public sealed partial class OfflinePlayfield : Component
             (boosterShieldButton.Transform, boosterEvaluateButton.Transform, boosterHintButton.Transform);
         boosterShieldButton.DisableButton();
         boosterUndoButton.EnableButton();
+        boosterUndoButton.UpdateTotalCharges();
         SetCanUndoMove(false);
         boosterEvaluateButton.EnableButton();
+        boosterEvaluateButton.UpdateTotalCharges();
         boosterEvaluateButton.ToggleSecondaryElement(false);
         boosterHintButton.EnableButton();
-        RefreshBoosterCharges();
+        boosterHintButton.UpdateTotalCharges();
         showBoosterInfoPanel.SetActive(true);
         showBoosterPanel.SetActive(false);
         boosterButtonPanel.SetActive(true);
@@ -656,7 +659,7 @@ public sealed partial class OfflinePlayfield : Component
     private void ResetShield()
     {
         ChessBoardController.BlunderShieldActive = false;
-        boosterShieldButton.Hidden().ToggleGrayOut(true);
+        boosterShieldButton.ToggleGrayOut(true);
         boosterBlunderPanel.SetActive(false);
     }
 

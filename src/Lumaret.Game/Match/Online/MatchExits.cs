@@ -114,8 +114,8 @@ internal sealed class MatchExits(MatchScreenLogic owner)
             return;
         }
 
-        owner.Offers.Show(CommunicationState.OpponentOffersRematch);
         ShowRematch(RematchState.Offered);
+        owner.Offers.Show(CommunicationState.OpponentOffersRematch);
     }
 
     public void OnOpponentLeft()
@@ -215,6 +215,8 @@ internal sealed class MatchExits(MatchScreenLogic owner)
         }
         else
         {
+            // The player's offer is on record before it is sent.
+            Rematch = RematchState.Agreed;
             Client.RequestRematch();
             owner.Offers.Show(CommunicationState.RematchOfferSent);
         }

@@ -438,9 +438,9 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         this.View.ToggleCommunicationsMenu(false);
         this.View.ToggleDrawButton(visible: false, interactable: false);
         this.View.ToggleResignButton(visible: true, interactable: true);
+        Offers.Show(MatchScreen.CommunicationState.Idle);
         this.View.SetResignAbortButtonState(isAbort: true);
         Exits.ShowRematch(MatchScreen.RematchState.Open);
-        Offers.Show(MatchScreen.CommunicationState.Idle);
     }
 
     /// <summary>The draw button is there while a game runs past its first moves.</summary>

@@ -38,21 +38,8 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
     internal UISettings.UIColor mediumDifficultyColor = UISettings.UIColor.Yellow_F4BE2D;
     internal UISettings.UIColor hardDifficultyColor = UISettings.UIColor.Red_EE1C35;
 
-    public event Action CommunicationsClicked = () => { };
-
-    public event Action OptionsClicked = () => { };
-
-    public event Action ResignClicked = () => { };
-
-    public event Action CommunicationsBackClicked = () => { };
-
-    public event Action EndScreenContinueClicked = () => { };
-
     /// <summary>The board of the screen, which its logic holds.</summary>
     public PuzzlePlayfield Playfield => Logic.playfield;
-
-    /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
-    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchTowerPuzzle);
 
     protected override void OnAwake()
     {
@@ -94,6 +81,19 @@ public sealed partial class MatchTowerPuzzleScreen : ScreenSingleton<MatchTowerP
         else
             CommunicationsClicked();
     }
+
+    public event Action CommunicationsClicked = () => { };
+
+    public event Action OptionsClicked = () => { };
+
+    public event Action ResignClicked = () => { };
+
+    public event Action CommunicationsBackClicked = () => { };
+
+    public event Action EndScreenContinueClicked = () => { };
+
+    /// <summary>A tower puzzle is under way somewhere on the stack.</summary>
+    public static bool IsInMatch => ScreenManager.Contains(Screen.MatchTowerPuzzle);
 
     public void SetCurrentLevelCommunicationMenu(int currentLevelIndex, int levelsCount) =>
         levelsLocalization.SetDynamic(LocalizationKey.TOWER_SELECTION_LEVEL, currentLevelIndex + 1, levelsCount);
