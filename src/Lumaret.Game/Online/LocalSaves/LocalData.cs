@@ -269,8 +269,8 @@ public sealed class LocalData : LocalStore
 
     public void SetResumeMatchData(string resumeMatchData, MatchScreenData? matchScreenData)
     {
-        matchScreenData?.isResumeMatch = false;
         this.resumeMatchData = resumeMatchData;
+        matchScreenData?.isResumeMatch = false;
         resumeFriendTerms = matchScreenData?.friendMatchData;
         resumeMatchDataFriendScreenDataJson = resumeFriendTerms == null ? "" : RecordJson.Write(resumeFriendTerms);
         resumeMatchDataClientMatchTavernInfo = ResumeTavernTerms.Write(matchScreenData?.matchTavernInfo);

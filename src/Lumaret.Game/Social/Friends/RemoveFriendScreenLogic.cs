@@ -5,12 +5,6 @@ namespace Lumaret.Game.Social.Friends;
 /// <summary>Removes the friend, and hands the friends list the focus again.</summary>
 public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
 {
-    public override void Initialize()
-    {
-        this.View.BackClicked += BackClicked;
-        this.View.RemoveClicked += RemoveClicked;
-    }
-
     public static void BackClicked() => GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
 
     public static void RemoveClicked(FriendPlayerData fpd)
@@ -19,5 +13,11 @@ public sealed class RemoveFriendScreenLogic : ScreenLogic<RemoveFriendScreen>
         if (Contains(Screen.Friends))
             FriendsScreen.Instance.RefreshAfterRemove(fpd);
         GoBack(GoBackMode.GoToPreviousScreen, shouldReloadScreenData: false);
+    }
+
+    public override void Initialize()
+    {
+        this.View.BackClicked += BackClicked;
+        this.View.RemoveClicked += RemoveClicked;
     }
 }
