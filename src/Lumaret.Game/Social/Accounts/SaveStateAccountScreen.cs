@@ -64,9 +64,19 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
 
     public bool IsSignupBusy => signupServerBusyButton.ActiveSelf;
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        saveProgressButton.BindClick(SaveProgressClicked);
+        notNowButton.BindClick(() => NotNowClickedAction?.Invoke());
+        loginButton.BindClick(() => LoginClickedAction?.Invoke());
+        signupButton.BindClick(() => SignupClickedAction?.Invoke());
+        backButton.BindClick(() => LoginBackClickedAction?.Invoke());
+        signupServerBusyButton.Interactable = false;
+    }
+
     protected override SceneObject Build()
     {
-        signupServerBusyButton.Interactable = false;
         var screen = Kit.Screen(
             SAVE_STATE_ACCOUNT_TITLE,
             out backButton,
@@ -74,16 +84,15 @@ public sealed class SaveStateAccountScreen : ScreenSingleton<SaveStateAccountScr
                     pnl_saveYourProgress.Holding(Kit.Column(
                         Kit.Icon("AccountUnsaved", 200),
                         Kit.Text(SAVE_STATE_ACCOUNT_STORE, TextStyle.Body.Wrapped),
-                        saveProgressButton.BindClick(SaveProgressClicked),
-                        notNowButton.BindClick(() => NotNowClickedAction?.Invoke()))),
+                        saveProgressButton,
+                        notNowButton)),
                     pnl_login.Holding(Kit.Column(
                         loginIcon,
                         Kit.Text(SAVE_STATE_ACCOUNT_USE, TextStyle.Body.Wrapped),
-                        loginButton.BindClick(() => LoginClickedAction?.Invoke()),
-                        Kit.Layer(signupButton.BindClick(() => SignupClickedAction?.Invoke()), signupServerBusyButton)
+                        loginButton,
+                        Kit.Layer(signupButton, signupServerBusyButton)
                             .Height(Metrics.ButtonHeight))))
                 .Flex());
-        backButton.BindClick(() => LoginBackClickedAction?.Invoke());
         return screen;
     }
 

@@ -30,9 +30,14 @@ public sealed class SaveStateActivationScreen : ScreenSingleton<SaveStateActivat
     protected override SceneObject Build()
     {
         var screen = Notice(SAVE_STATE_ACTIVATION_EMAIL_TITLE, SAVE_STATE_ACTIVATION_EMAIL_DESCRIPTION, out folderNote, out btn_back, out btn_login);
+        return screen;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
         btn_back.BindClick(() => BackButtonClicked?.Invoke());
         btn_login.BindClick(() => LoginButtonClicked?.Invoke());
-        return screen;
     }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();

@@ -73,11 +73,18 @@ public sealed class SaveStateDeleteAccountScreen : ScreenSingleton<SaveStateDele
             confirmDeleteAccountText,
             confirmDeleteAccountSpinner,
             Kit.Spacer(),
-            deleteAccountPanel.Height(Metrics.ButtonHeight).Holding(deleteAccountButton.BindClick(OnDeleteAccountButtonClicked)),
-            confirmDeleteAccountButton.BindClick(() => ConfirmDeleteAccountButtonClicked?.Invoke()));
+            deleteAccountPanel.Height(Metrics.ButtonHeight).Holding(deleteAccountButton),
+            confirmDeleteAccountButton);
+        return screen;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        deleteAccountButton.BindClick(OnDeleteAccountButtonClicked);
+        confirmDeleteAccountButton.BindClick(() => ConfirmDeleteAccountButtonClicked?.Invoke());
         backButton.BindClick(OnBackClicked);
         ResetUI();
-        return screen;
     }
 
     // Escape works on every step; while the deletion is under way it leaves the screen.

@@ -23,9 +23,14 @@ public sealed class SaveStateResetScreen : ScreenSingleton<SaveStateResetScreen>
     {
         var screen = SaveStateActivationScreen.Notice(
             SAVE_STATE_LOGIN_FORGOT, SAVE_STATE_RESET_SENT_TO_MAILBOX, out folderNote, out btn_back, out btn_login);
+        return screen;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
         btn_back.BindClick(() => BackButtonClicked?.Invoke());
         btn_login.BindClick(() => LoginButtonClicked?.Invoke());
-        return screen;
     }
 
     protected override void OnAndroidBackButtonClick() => BackButtonClicked?.Invoke();

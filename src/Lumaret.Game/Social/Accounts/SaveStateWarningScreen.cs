@@ -20,7 +20,7 @@ public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScr
     {
         base.OnScreenFocusGained(data);
         ToggleWaitingForServerSpinner(false);
-        LoadingScreen.SetLoadingScreenVisibility(false);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     public SceneNode TryAgainButton => btn_tryagain;
@@ -33,9 +33,16 @@ public sealed class SaveStateWarningScreen : ScreenSingleton<SaveStateWarningScr
             SAVE_STATE_WARNING_USED,
             Kit.Icon("Warning", 200),
             Kit.Text(SAVE_STATE_WARNING_INSTRUCTION, TextStyle.Body.Wrapped),
-            Kit.Layer(btn_tryagain.BindClick(() => TryAgainButtonClicked?.Invoke()), waitingForServerSpinner).Height(Metrics.ButtonHeight));
-        ToggleWaitingForServerSpinner(false);
+            Kit.Layer(btn_tryagain, waitingForServerSpinner).Height(Metrics.ButtonHeight));
         return screen;
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        btn_tryagain.BindClick(() => TryAgainButtonClicked?.Invoke());
+        ToggleWaitingForServerSpinner(false);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
     }
 
     protected override void OnAndroidBackButtonClick()
