@@ -28,6 +28,20 @@ public sealed partial class GameManager
                 OnNewSessionStarted();
         }
 
+        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
+        public SessionTimeTracker()
+        {
+            if (Device.SessionStartDateTimeTicksUTC == 0)
+            {
+                OnNewSessionStarted();
+                return;
+            }
+
+            playtimeEventTimer = PlaytimeEventSeconds;
+            sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
+            CheckForNewSession();
+        }
+
         private void OnNewSessionStarted()
         {
             Device.IncrementSessionID();
@@ -69,20 +83,6 @@ public sealed partial class GameManager
                 Device.SetSessionDataOnAppPaused();
             else
                 CheckForNewSession();
-        }
-
-        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
-        public SessionTimeTracker()
-        {
-            if (Device.SessionStartDateTimeTicksUTC == 0)
-            {
-                OnNewSessionStarted();
-                return;
-            }
-
-            playtimeEventTimer = PlaytimeEventSeconds;
-            sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
-            CheckForNewSession();
         }
 
         private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;
