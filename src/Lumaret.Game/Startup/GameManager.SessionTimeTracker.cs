@@ -47,9 +47,10 @@ public sealed partial class GameManager
             Device.IncrementSessionID();
             (sessionStartTime, playtimeEventTimer) = (Time.UtcNow, PlaytimeEventSeconds);
 
-            // A fresh session forgives the aborted starts that have not led to a warning yet.
+            // A fresh session forgives the aborted starts that have not led to a warning yet. The penalties are asked first, so
+            // that one found over is cleared now.
             var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-            if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
+            if (!profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort() && profile.PvpAbortInRow > 0)
                 profile.PvpAbortInRow = 0;
 
             NewSessionStarted();
