@@ -13,25 +13,6 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
         private set => ServicesAvailable.Value = value;
     }
 
-    /// <summary>The same flag, by the name that the deep links, push messages and analytics read it by.</summary>
-    public static bool IsAvailable => IsCloudServicesAvailable;
-
-    /// <summary>None until the services are up.</summary>
-    public static IAnalyticsService? Analytics => AnalyticsService.Value;
-
-    private static readonly PerRun<IAnalyticsService?> AnalyticsService = new();
-    private static readonly PerRun<bool> ServicesAvailable = new();
-
-    private bool isAwaitingCheck;
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-
-        // A driver that lets the run settle waits for the answer to be taken in, not only for the check to end.
-        Host.Current.Work.Watch(() => isAwaitingCheck);
-    }
-
     protected override void OnStart() => StartRoutine(StartServices());
 
     private IEnumerable<Wait> StartServices()
@@ -65,5 +46,24 @@ public sealed class CloudServicesManager : PersistentSingleton<CloudServicesMana
 
         DynamicLinkManager.Initialize();
         PushNotificationManager.Initialize();
+    }
+
+    /// <summary>The same flag, by the name that the deep links, push messages and analytics read it by.</summary>
+    public static bool IsAvailable => IsCloudServicesAvailable;
+
+    /// <summary>None until the services are up.</summary>
+    public static IAnalyticsService? Analytics => AnalyticsService.Value;
+
+    private static readonly PerRun<IAnalyticsService?> AnalyticsService = new();
+    private static readonly PerRun<bool> ServicesAvailable = new();
+
+    private bool isAwaitingCheck;
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+
+        // A driver that lets the run settle waits for the answer to be taken in, not only for the check to end.
+        Host.Current.Work.Watch(() => isAwaitingCheck);
     }
 }

@@ -28,14 +28,29 @@ public sealed partial class GameManager
                 OnNewSessionStarted();
         }
 
+        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
+        public SessionTimeTracker()
+        {
+            if (Device.SessionStartDateTimeTicksUTC == 0)
+            {
+                OnNewSessionStarted();
+                return;
+            }
+
+            playtimeEventTimer = PlaytimeEventSeconds;
+            sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
+            CheckForNewSession();
+        }
+
         private void OnNewSessionStarted()
         {
             Device.IncrementSessionID();
             (sessionStartTime, playtimeEventTimer) = (Time.UtcNow, PlaytimeEventSeconds);
 
-            // A fresh session forgives the aborted starts that have not led to a warning yet.
+            // A fresh session forgives the aborted starts that have not led to a warning yet. The penalties are asked first, so
+            // that one found over is cleared now.
             var profile = PlayerManager.Instance.CurrentPlayer.PrivateData;
-            if (profile.PvpAbortInRow > 0 && !profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort())
+            if (!profile.IsCurrentlyUnderWarningForPvpAbort() && !profile.IsCurrentlyBannedForPvpAbort() && profile.PvpAbortInRow > 0)
                 profile.PvpAbortInRow = 0;
 
             NewSessionStarted();
@@ -69,20 +84,6 @@ public sealed partial class GameManager
                 Device.SetSessionDataOnAppPaused();
             else
                 CheckForNewSession();
-        }
-
-        /// <summary>Starts a session on the first run; otherwise goes on with the stored one unless the player was away too long.</summary>
-        public SessionTimeTracker()
-        {
-            if (Device.SessionStartDateTimeTicksUTC == 0)
-            {
-                OnNewSessionStarted();
-                return;
-            }
-
-            playtimeEventTimer = PlaytimeEventSeconds;
-            sessionStartTime = UtcTime.FromTicks(Device.SessionStartDateTimeTicksUTC);
-            CheckForNewSession();
         }
 
         private const float PlaytimeEventSeconds = PLAYTIME_EVENT_INTERVAL * TimeSpan.SecondsPerMinute;

@@ -126,6 +126,22 @@ public sealed class StartupJourneys : IDisposable
         Assert.Equal(session == 1 ? 1 : 0, game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow));
     }
 
+    // The ban for aborting lasts ten minutes; a session that begins after it clears the ban, one that begins during it keeps it.
+    [Theory]
+    [InlineData(6, -1)]
+    [InlineData(11, 0)]
+    public void ANewSessionClearsABanForAbortingThatHasEnded(int minutesAway, int abortsInRow)
+    {
+        var game = world.StartSignedIn();
+        game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow = PrivatePlayerServerData.PVP_ABORT_WARNING_THRESHOLD + 1);
+
+        game.Host.SetPaused(true);
+        world.Jump(TimeSpan.FromMinutes(minutesAway));
+        game.Host.SetPaused(false);
+
+        Assert.Equal((2, abortsInRow), game.Run(() => (Device.SessionID, PlayerManager.Instance.CurrentPlayer.PrivateData.PvpAbortInRow)));
+    }
+
     [Fact]
     public void AfterAnHourAsleepTheServerClockAndItsTimersHaveRunOnAndANewSessionBegins()
     {

@@ -20,8 +20,8 @@ public sealed class BackgroundColorizerBasedOnAmmount : Component
     public void SetNewAmmount(int ammount)
     {
         text.SetDynamic($"{ammount}");
-        textColorizer.Set(ammount > 0 ? normalTextColor : noCurrencyTextColor);
         backgroundColorizer.Set(ammount > 0 ? normalColor : noCurrencyColor);
+        textColorizer.Set(ammount > 0 ? normalTextColor : noCurrencyTextColor);
     }
 
     private readonly Box background = new(Palette.Gold, Box.Round) { OutlineColor = Palette.Outline, OutlineWidth = 4 };
