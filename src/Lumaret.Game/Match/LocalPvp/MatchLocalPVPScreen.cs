@@ -131,18 +131,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     /// <summary>Judges the game, by resignation of player 1 when asked, and opens the first end panel once the mate's effect is over.</summary>
     public void ShowEndGameStatusScreen(bool playerResigned) => MLocalPVPScreenLogic.ShowEndGameStatusScreen(playerResigned);
 
-    /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
-    public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
-    {
-        ToggleCommunicationsMenu(false);
-        Playfield.HideBoosterInfoPanelClicked();
-        resolution?.ShowIn(endGameStateResolution);
-        endGameStateResolution.SetActive(resolution is not null);
-        winner.ShowIn(endGameStateWinner);
-        endGameStateScreen.SetActive(true);
-        ToggleResignButton(visible: false, interactable: false);
-    }
-
     /// <summary>Continue: the final position in plain view, with back, rematch and analysis.</summary>
     public void ShowEndGameScreen()
     {
@@ -168,6 +156,18 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
     public bool EndGameStateScreenActive => endGameStateScreen.ActiveSelf;
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
+
+    /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
+    public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
+    {
+        ToggleCommunicationsMenu(false);
+        Playfield.HideBoosterInfoPanelClicked();
+        resolution?.ShowIn(endGameStateResolution);
+        endGameStateResolution.SetActive(resolution is not null);
+        winner.ShowIn(endGameStateWinner);
+        endGameStateScreen.SetActive(true);
+        ToggleResignButton(visible: false, interactable: false);
+    }
 
     /// <summary>
     /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
