@@ -21,6 +21,9 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
 
     private bool freshChestGenerated;
 
+    /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
+    public bool FreshChestGenerated => freshChestGenerated;
+
     /// <summary>The batch in display order; the same records as in the document.</summary>
     public readonly List<DailyChallengeChest> ActiveChests = [];
 
@@ -28,9 +31,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
     public DateTime TimeOfNextChestBatch = DateTime.MinValue;
 
     private DateTime timeOfVideoReset;
-
-    /// <summary>A batch was made that the chest screen has not drawn yet.</summary>
-    public bool FreshChestGenerated => freshChestGenerated;
 
     public TimeSpan ChestBatchTimer => Positive(TimeOfNextChestBatch - Time.UtcNow);
 

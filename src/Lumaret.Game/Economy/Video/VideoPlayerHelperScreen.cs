@@ -25,18 +25,26 @@ public sealed partial class VideoPlayerHelperScreen : ScreenSingleton<VideoPlaye
     /// <summary>The cancel button keeps whatever it shows while the video plays.</summary>
     public void RefreshUI(UIState currentState)
     {
+        // The overlay, the footer and the text show in every state but Empty; each is set once for the state.
         var isShown = currentState != UIState.Empty;
         blackOverlay.SetActive(isShown);
         footer.SetActive(isShown);
         infoText.SetActive(isShown);
-        spinner.SetActive(currentState == UIState.LoadingVideo);
         projector.IsGreyscale = currentState != UIState.LoadingVideo;
-        if (currentState == UIState.LoadingVideo)
-            infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_LOADING);
-        else if (currentState == UIState.CantLoadVideo)
+        switch (currentState)
         {
-            infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_UNAVAILABLE);
-            ForceShowCancelButton();
+            case UIState.Empty:
+                spinner.SetActive(false);
+                break;
+            case UIState.CantLoadVideo:
+                infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_UNAVAILABLE);
+                spinner.SetActive(false);
+                ForceShowCancelButton();
+                break;
+            case UIState.LoadingVideo:
+                infoText.SetDynamic(LocalizationKey.GENERIC_VIDEO_LOADING);
+                spinner.SetActive(true);
+                break;
         }
     }
 

@@ -59,9 +59,9 @@ public sealed class QuestMonitor : Component
         activeQuestsProgress.Clear();
         for (var i = 0; i < activeQuests.Count && i < Rows; i++)
         {
+            activeQuestsProgress.Add(activeQuests[i].Progress);
             activeQuestsStatus.Add(activeQuests[i].Status);
             activeQuestsFailedStatus.Add(activeQuestObjectives[i]?.HasFailed ?? false);
-            activeQuestsProgress.Add(activeQuests[i].Progress);
             questRoots[i].SetActive(true);
             activeQuestObjectiveStatusControllers[i].SetQuestData(activeQuests[i]);
             OnQuestStatusChange(i);

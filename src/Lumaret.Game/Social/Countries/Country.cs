@@ -6,19 +6,21 @@ namespace Lumaret.Game.Social.Countries;
 public sealed class Country
 {
     [JsonInclude] private readonly string countryName = "";
-    [JsonInclude] private readonly string twoLetterCode = "";
-    [JsonInclude] private readonly string threeLetterCode = "";
-
-    // The content names the flag by its picture's path.
-    [JsonInclude, JsonConverter(typeof(SpriteByPath))] private readonly Sprite? flag = null;
 
     /// <summary>In English, whatever the game's language.</summary>
     public string CountryName => countryName;
 
+    [JsonInclude] private readonly string twoLetterCode = "";
+
     public string TwoLetterCode => twoLetterCode;
+
+    [JsonInclude] private readonly string threeLetterCode = "";
 
     /// <summary>Also the name of the country's file.</summary>
     public string ThreeLetterCode => threeLetterCode;
+
+    // The content names the flag by its picture's path.
+    [JsonInclude, JsonConverter(typeof(SpriteByPath))] private readonly Sprite? flag = null;
 
     /// <summary>A disc that fills its picture, whose size is the one a country row shows it at.</summary>
     public Sprite? Flag => flag;
