@@ -67,9 +67,9 @@ public sealed class BoosterButtonController : Component
         if (!grayOut && !Button.Interactable)
             return;
 
+        GradientElement.Enabled = !grayOut;
         Background.Rank = grayOut ? GrayedOutFace : EnabledFace;
         BackgroundColorizer.Set(grayOut ? GrayedOutButton : EnabledButton);
-        GradientElement.Enabled = !grayOut;
         Icon.Material = grayOut ? ColorDisabledMaterial : iconMaterial;
         CurrencyIcon?.Material = grayOut ? ColorDisabledMaterial : currencyIconMaterial;
     }
@@ -106,7 +106,7 @@ public sealed class BoosterButtonController : Component
             _ => 0,
         };
         var isFree = currency == Currency.Hint && SpecialOfferManager.IsUnlimitedHintsActive;
-        var isEmpty = PlusButton.Enabled = amount == 0 && !isFree;
+        var isEmpty = amount == 0 && !isFree;
         if (isFree)
             TotalCharges.SetDynamic(LocalizationKey.GENERIC_FREE);
         else
@@ -114,6 +114,7 @@ public sealed class BoosterButtonController : Component
         TotalCharges.UIColor = isEmpty ? UIColor.Black_040511 : UIColor.White_FFFFFF;
         TotalCurrencyTextColor.Set(TotalCharges.UIColor);
         TotalCurrencyBackgroundColor.Set(isEmpty ? UIColor.Yellow_D6A136 : UIColor.Black_040511);
+        PlusButton.Enabled = isEmpty;
     }
 
     public void ToggleSecondaryElement(bool show)

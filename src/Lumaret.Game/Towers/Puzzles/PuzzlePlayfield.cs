@@ -464,8 +464,8 @@ public sealed partial class PuzzlePlayfield : Component
 
         // The row counts the keys held before, and the reward's keys are counted in as they land.
         wallet.Add(reward.CurrencyData, CurrencyGainSource.TowerCompletedReward);
-        progress.SetLevelRewarded(currentTowerLevelIndex);
         ShowKeyBalance(shownKeys, show: true);
+        progress.SetLevelRewarded(currentTowerLevelIndex);
         if (!keysRow.ActiveSelf)
             return;
 
