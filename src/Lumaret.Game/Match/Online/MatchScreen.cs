@@ -292,25 +292,16 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         int playerRank, int playerRankDiff, CurrencyData coinOrGemReward, int xpReward, int xpBonus, IReadOnlyList<QuestData> activeQuests,
         int eloMode, ClientBoardState boardState, char loserColor, PublicPlayer? loser, char activePlayerColor, bool animateCurrencyGain)
     {
-        ToggleCommunicationsMenu(false);
-        ToggleResignButton(visible: false, interactable: false);
-        ToggleDrawButton(visible: false, interactable: false);
-
         var outcome = loser is null ? MatchReplayData.MatchReplayEndGameResult.Draw
             : loser.PublicData.UserId != PlayerManager.Instance.CurrentPlayer.PublicData.UserId ? MatchReplayData.MatchReplayEndGameResult.Win
             : MatchReplayData.MatchReplayEndGameResult.Lose;
         var panel = endGameStateScreenController;
         panel.OnShow(coinOrGemReward, xpReward, xpBonus, activeQuests: activeQuests, eloMode: eloMode);
-        panel.RatingDisplay.SetActive(!IsFriendlyMatch);
-        var texts = IsCounted(boardState) ? EndGameTexts.For(boardState, loserColor, activePlayerColor) : null;
-
-        // An aborted game hides its reward line, and the coins that would burst from it with it.
-        var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0 && texts is not null;
-        panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
-        panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
-        panel.EloRankAnimator.rankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
-        panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
         footerController.UpdateUI(IsTavernMatch, HasReplay);
+        ToggleCommunicationsMenu(false);
+        ToggleResignButton(visible: false, interactable: false);
+        ToggleDrawButton(visible: false, interactable: false);
+        var texts = IsCounted(boardState) ? EndGameTexts.For(boardState, loserColor, activePlayerColor) : null;
         if (texts is { } counted)
         {
             counted.ShowIn(panel.matchStateDescriptionHeader);
@@ -330,6 +321,14 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
             panel.PlayAborted();
             MatchReplayManager.Instance.OnMatchAborted();
         }
+
+        // An aborted game hides its reward line, and the coins that would burst from it with it.
+        panel.RatingDisplay.SetActive(!IsFriendlyMatch);
+        var sparkles = animateCurrencyGain && coinOrGemReward.Amount != 0 && texts is not null;
+        panel.CoinParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Coin);
+        panel.GemParticles.SetActive(sparkles && coinOrGemReward.Currency == Currency.Gem);
+        panel.EloRankAnimator.rankDiff.SetDynamic(RankDiffText(PlayerManager.Instance.IsPlayerInfoStateValid ? playerRankDiff : null));
+        panel.EloRankAnimator.SetUpEloAnimator(playerRank, playerRankDiff, eloMode, isRankedGame: !IsFriendlyMatch);
 
         // An opponent who lost by staying away is not there to answer a rematch.
         Logic.SetCommunicationState(CommunicationState.Idle);
