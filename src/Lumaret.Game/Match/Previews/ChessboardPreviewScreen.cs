@@ -47,14 +47,14 @@ public sealed partial class ChessboardPreviewScreen : ScreenSingleton<Chessboard
             buyButton.SetText(LocalizationKey.TOWER_UNLOCK, price.Amount, price.Currency);
     }
 
+    protected override void OnAndroidBackButtonClick() => CloseClicked();
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
         if (ItemData is { itemFunction: ItemFunction.Pieces })
             CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Hidden);
     }
-
-    protected override void OnAndroidBackButtonClick() => CloseClicked();
 
     protected override void OnStart()
     {

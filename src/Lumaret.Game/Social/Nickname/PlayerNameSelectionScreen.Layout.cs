@@ -24,10 +24,7 @@ public sealed partial class PlayerNameSelectionScreen
             errorBackground.Hidden().With(new Box(Palette.Red, Metrics.Radius), new StackGroup { Padding = Metrics.Gap }).FitHeight()
                 .Holding(errorLocalizationController),
             Kit.Spacer(),
-            Kit.Layer(okButton.BindClick(OnOkClicked), okButtonWaitingForServerIcon.Hidden()).Height(Metrics.ButtonHeight));
-        backButton.BindClick(() => BackClicked());
-        inputOkButton.BindPressDown(() => OnNameInputSubmitted(nameInputField.Text));
-        nameInputField.Submitted += OnNameInputSubmitted;
+            Kit.Layer(okButton, okButtonWaitingForServerIcon.Hidden()).Height(Metrics.ButtonHeight));
         animator = new Animator
         {
             [OpenTrigger] = new AnimationClip().Scale(inputRow, (0, 1), (KeyboardSeconds, EditingScale)),

@@ -120,9 +120,14 @@ public sealed partial class PlayerNameSelectionScreen : ScreenSingleton<PlayerNa
 
     public Animator Animator => animator;
 
-    protected override void OnStart()
+    /// <summary>Binds the buttons and the field, then opens the keyboard on the field.</summary>
+    protected override void OnAwake()
     {
-        base.OnStart();
+        base.OnAwake();
+        backButton.BindClick(() => BackClicked());
+        okButton.BindClick(OnOkClicked);
+        inputOkButton.BindPressDown(() => OnNameInputSubmitted(nameInputField.Text));
+        nameInputField.Submitted += OnNameInputSubmitted;
         nameInputField.Focus();
         ToggleOkButtonState(isWaitingForServer: false, forceHide: false);
     }
