@@ -27,7 +27,12 @@ public sealed class ChatTargetController : Component
         nameText.SetPlayerText(playerPublicData.DisplayName);
         ratingText.SetDynamic("0");
         PlayerManager.Instance.GetPlayerInfo(partnerId, Screen.Chat, ShowRating, out _);
-        (this.onDeleteClicked, this.onStopClicked, OnUnignoreAction) = (onDeleteClicked, onStopClicked, onUnignoreClicked);
+
+        // Bound afresh on each set-up, so that a click runs its action once however often the header was set up.
+        BindOrClear(deleteButton, onDeleteClicked);
+        BindOrClear(stopButton, onStopClicked);
+        OnUnignoreAction = onUnignoreClicked;
+        unignoreButton.BindClick(OnUnignore, clearListeners: true);
         UpdateIgnoredUi(ignored);
         PlayerName = playerPublicData.DisplayName;
         avatar.Set(playerPublicData);
@@ -49,8 +54,6 @@ public sealed class ChatTargetController : Component
 
     public const float Height = 200;
 
-    private Action? onDeleteClicked;
-    private Action? onStopClicked;
     private string partnerId = "";
 
     public ChatTargetController()
@@ -64,9 +67,6 @@ public sealed class ChatTargetController : Component
                 Kit.Layer(stopButton, unignoreButton).Size(300, Metrics.SmallButtonHeight))
             .Height(Height));
         ProfileButton = profile;
-        deleteButton.BindClick(() => onDeleteClicked?.Invoke());
-        stopButton.BindClick(() => onStopClicked?.Invoke());
-        unignoreButton.BindClick(OnUnignore);
     }
 
     public SimpleButton ProfileButton { get; }
@@ -80,6 +80,14 @@ public sealed class ChatTargetController : Component
     public bool IsIgnoredShown => pnl_ignored.ActiveSelf;
 
     public string RatingText => ratingText.UiText.Text;
+
+    private static void BindOrClear(SimpleButton button, Action? action)
+    {
+        if (action is null)
+            button.RemoveAllListeners();
+        else
+            button.BindClick(action, clearListeners: true);
+    }
 
     private void ShowRating(PublicPlayerServerData player, ClientPlayerInfo info)
     {
