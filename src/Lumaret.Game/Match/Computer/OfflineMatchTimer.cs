@@ -24,11 +24,13 @@ public sealed class OfflineMatchTimer : MatchTimer
     public void ResetTimer(int matchTime, int additionTime, bool isWhitePlayer)
     {
         Initialize();
-        ReadTimeLimits();
-        ForgetShownTimes();
-        HideTimeMode();
         (IsNoTimeMode, this.matchTime, this.additionTime) = (matchTime < 0, matchTime, additionTime);
+        HideTimeMode();
         (isRunning, isPrompting, IsHeld) = (isWhitePlayer, isWhitePlayer && IsPlayerTimer, false);
+        ReadTimeLimits();
+
+        // Forgotten before the clock shows its time, so that a game that starts low warns once, not again after the reset.
+        ForgetShownTimes();
         SetTimeLeft(IsNoTimeMode ? timeWarningThreshold + 1 : this.matchTime);
     }
 

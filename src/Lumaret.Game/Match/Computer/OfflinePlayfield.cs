@@ -193,9 +193,9 @@ public sealed partial class OfflinePlayfield : Component
             return;
 
         boosterUndoButton.UpdateTotalCharges();
-        boosterHintButton.UpdateTotalCharges();
-        boosterEvaluateButton.UpdateTotalCharges();
         boosterShieldButton.UpdateTotalCharges();
+        boosterEvaluateButton.UpdateTotalCharges();
+        boosterHintButton.UpdateTotalCharges();
     }
 
     public void HideBoosterInfoPanelClicked() => boosterInfoPanel.SetActive(false);

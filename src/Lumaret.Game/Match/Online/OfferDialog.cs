@@ -134,7 +134,8 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
     {
         if (Shown == CommunicationState.OpponentOffersDraw)
         {
-            DeclineDraw();
+            Client.DeclineMatchDraw();
+            ForgetOpponentsOffer();
             owner.playerDrawDeclineCount++;
         }
 
@@ -171,9 +172,11 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
 
     private void DeclineDraw()
     {
-        MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
+        ForgetOpponentsOffer();
         Client.DeclineMatchDraw();
     }
+
+    private void ForgetOpponentsOffer() => MoveTo(offer.State == DrawOffer.Crossed ? DrawOffer.Made : DrawOffer.None);
 
     private void MoveTo(DrawOffer next)
     {
