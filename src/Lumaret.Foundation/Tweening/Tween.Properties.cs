@@ -2,6 +2,25 @@ namespace Lumaret.Foundation.Tweening;
 
 public abstract partial class Tween
 {
+    /// <summary>What every property's descriptor is, whatever its type of value.</summary>
+    public abstract class PropertyDescriptor;
+
+    /// <summary>Adds a second value of a property to a first or takes it away, reads it and writes it; rotations do not add.</summary>
+    public sealed class PropertyDescriptor<P>(PropertySum<P>? propertySum, PropertyGetter<P> propertyGetter, PropertySetter<P> propertySetter)
+        : PropertyDescriptor
+    {
+        public readonly PropertySum<P>? PropertySum = propertySum;
+        public readonly PropertyGetter<P> PropertyGetter = propertyGetter;
+        public readonly PropertySetter<P> PropertySetter = propertySetter;
+    }
+
+    /// <summary>The first value and the second added, or taken away when reversed.</summary>
+    public delegate P PropertySum<P>(P x, P y, bool isReversed);
+
+    public delegate P PropertyGetter<P>(Component target);
+
+    public delegate void PropertySetter<P>(Component target, P value);
+
     /// <summary>What a tween can animate, each with one type of value.</summary>
     public enum Property
     {
@@ -33,13 +52,6 @@ public abstract partial class Tween
         Color,
     }
 
-    public delegate P PropertyGetter<P>(Component target);
-
-    public delegate void PropertySetter<P>(Component target, P value);
-
-    /// <summary>The first value and the second added, or taken away when reversed.</summary>
-    public delegate P PropertySum<P>(P x, P y, bool isReversed);
-
     private static PropertyDescriptor<float> Number(PropertyGetter<float> get, PropertySetter<float> set) =>
         new((x, y, isReversed) => isReversed ? x - y : x + y, get, set);
 
@@ -60,16 +72,4 @@ public abstract partial class Tween
 
     private static float WorldRotation(RectTransform? transform) =>
         transform is null ? 0 : transform.Rotation + WorldRotation(transform.Parent);
-
-    /// <summary>What every property's descriptor is, whatever its type of value.</summary>
-    public abstract class PropertyDescriptor;
-
-    /// <summary>Adds a second value of a property to a first or takes it away, reads it and writes it; rotations do not add.</summary>
-    public sealed class PropertyDescriptor<P>(PropertySum<P>? propertySum, PropertyGetter<P> propertyGetter, PropertySetter<P> propertySetter)
-        : PropertyDescriptor
-    {
-        public readonly PropertySum<P>? PropertySum = propertySum;
-        public readonly PropertyGetter<P> PropertyGetter = propertyGetter;
-        public readonly PropertySetter<P> PropertySetter = propertySetter;
-    }
 }

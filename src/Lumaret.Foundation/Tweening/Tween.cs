@@ -180,6 +180,7 @@ public abstract partial class Tween
             : tweenInstanceCreator.TryGetValue(typeof(T), out var create) ? create()
             : throw new NotSupportedException($"Tween type {typeof(T).Name} not implemented."));
         tween.Set(from, to, duration);
+        tween.IsActive = true;
         return tween;
     }
 
@@ -214,11 +215,11 @@ public abstract partial class Tween
             return;
 
         use++;
-        IsActive = false;
         manager.OnTweenPutToPool(this);
+        ResetSettings();
+        IsActive = false;
         TweenUpdateHandler = null;
         TweenChain = null;
-        ResetSettings();
         if (recycle && tweenPool.Value.TryGetValue(GetSignatureType(), out var stack))
             stack.Push(this);
     }
@@ -250,24 +251,24 @@ public abstract partial class Tween
 
     internal void StopForLostTarget() => Stop(applyToChain: true, isUnannounced: stopMode == TweenStopMode.DoNothing);
 
-    /// <summary>Begins a new use of this object, with every setting at its default.</summary>
+    /// <summary>Begins a new use of this object, paused.</summary>
     private protected void Begin(float seconds)
     {
         duration = seconds;
         State = TweenState.Paused;
-        IsActive = true;
-        ResetSettings();
     }
 
-    private void ResetSettings()
+    /// <summary>Progress back to the start, going forwards, and every setting at its default.</summary>
+    private protected void ResetSettings()
     {
         Progress = 0;
         timeMode = TimeMode.Scaled;
         stopMode = TweenStopMode.FastForwardToEnd;
         (easingFunctionType, easingFunction) = (Easing.Ease.Linear, LinearEase);
+        canOnEndCallbackBeTriggeredWhenPlayingInReverse = false;
         isReversed = false;
+        onEndCallback = null;
         onUpdateCallback = null;
-        OnEnd(null);
     }
 
     private void Stop(bool applyToChain, bool isUnannounced)

@@ -25,8 +25,10 @@ public abstract class Tween<T> : Tween
 
     internal void Set(T from, T to, float duration)
     {
-        (From, To, Value) = (from, to, from);
+        (From, To) = (from, to);
         Begin(duration);
+        Value = from;
+        ResetSettings();
     }
 
     private protected Tween(LerpFunction<T> lerpFunction) => this.lerpFunction = lerpFunction;

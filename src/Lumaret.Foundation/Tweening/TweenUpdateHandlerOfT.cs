@@ -4,13 +4,6 @@ namespace Lumaret.Foundation.Tweening;
 public class TweenUpdateHandler<P> : TweenUpdateHandler
     where P : struct
 {
-    private Component? target;
-    private Tween<P>? tween;
-    private Tween.PropertySetter<P>? propertySetter;
-
-    /// <summary>The idle handlers of each kind.</summary>
-    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
-
     public sealed override bool Update()
     {
         if (tween is not { IsActive: true } driven)
@@ -54,6 +47,13 @@ public class TweenUpdateHandler<P> : TweenUpdateHandler
         propertySetter = Tween.GetProperty<P>(property).PropertySetter;
         tween.TweenUpdateHandler = this;
     }
+
+    private Component? target;
+    private Tween<P>? tween;
+    private Tween.PropertySetter<P>? propertySetter;
+
+    /// <summary>The idle handlers of each kind.</summary>
+    private static readonly PerRun<Dictionary<HandlerType, Stack<TweenUpdateHandler<P>>>> pool = new(() => []);
 
     /// <summary>An idle handler of the kind, or a new one, set to drive the tween.</summary>
     public static TweenUpdateHandler<P> Create(HandlerType kind, Component target, Tween.Property property, Tween tween)
