@@ -50,6 +50,8 @@ public sealed class ThroneRoomPet : Component
         petGlow.Sprite = petImage.Sprite;
         IsInteractable = petButton.Enabled = enablePetInteraction;
         (killSfx, unbreakable) = (graphic.killSfx, graphic.unbreakable);
+        if (enablePetInteraction)
+            petButton.Pressed = OnPetButtonClicked;
         SetActive(true);
         if (spawnPet)
         {
@@ -239,7 +241,7 @@ public sealed class ThroneRoomPet : Component
                 .Scale(body, (0, 1), (0.06f, 1.08f), (0.3f, 1)),
             DefaultState = Idle,
         }.ThenIdle(Spawn, Block);
-        petButton = new PetPress(this);
+        petButton = new PetPress();
         this.Size(PetSize).Holding(
             body.With(petAnimator).With(petButton).Holding(
                 spawnVfx.Size(0).At(Anchor.Bottom, y: 30),
@@ -335,9 +337,12 @@ public sealed class ThroneRoomPet : Component
     }
 
     /// <summary>Takes the press on the pet; the room lets presses through to it only where its pets may be squashed.</summary>
-    private sealed class PetPress(ThroneRoomPet pet) : Component, IPressHandler
+    private sealed class PetPress : Component, IPressHandler
     {
-        public void OnPointerDown(PointerEvent pointer) => pet.OnPetButtonClicked();
+        /// <summary>What a press on the pet does; bound by the place whenever it shows a pet that may be pressed.</summary>
+        public Action? Pressed;
+
+        public void OnPointerDown(PointerEvent pointer) => Pressed?.Invoke();
     }
 
     private static ParticleSystem? FirstEffect(SceneObject holder) =>

@@ -60,16 +60,19 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
         (tlrd, afterRewardAction, TowerIndex) = (reward.EndLevelRewardData, reward.AfterRewardAction, reward.TowerIndex);
         claimButton.Interactable = true;
-        specialIcon.SetActive(tlrd.IsFinalGemReward);
-        rewardPanel.SetActive(!tlrd.IsFinalGemReward);
-        explosionPS.SetActive(!tlrd.IsFinalGemReward);
+        specialIcon.SetActive(false);
         if (tlrd.IsFinalGemReward)
         {
+            explosionPS.SetActive(false);
+            rewardPanel.SetActive(false);
+            specialIcon.SetActive(true);
             levelText.SetDynamic(LocalizationKey.GENERIC_YOUR_REWARD);
             specialAmount.SetDynamic(LocalizationKey.GENERIC_VALUE_CURRENCY, tlrd.CurrencyData.Amount, Currency.Gem);
             return;
         }
 
+        rewardPanel.SetActive(true);
+        explosionPS.SetActive(true);
         CurrencyManager.Instance.SetCurrencyBarState(CurrencyBarState.Default);
         explosionSfx.Play();
         explosionPS.Restart();
