@@ -223,9 +223,6 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         LoadMessagesLocalData();
     }
 
-    /// <summary>Starts over with the friends that the files hold, which are none once the account's friend files are deleted.</summary>
-    internal void ReloadFriendsLocalData() => FriendsLocalData.LoadLocalData();
-
     /// <summary>Marks data for saving.</summary>
     /// <param name="immediate">Writes now, to the server too, whatever the schedule says.</param>
     /// <param name="scheduleServerSaveASAP">If the server may not be written to now, it is as soon as it may.</param>
@@ -781,6 +778,9 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     }
 
     private void OnReferredFriendsReceived(string[] ids) => PrivateData.AddReferredFriends(ids);
+
+    /// <summary>Starts over with the friends that the files hold, which are none once the account's friend files are deleted.</summary>
+    internal void ReloadFriendsLocalData() => FriendsLocalData.LoadLocalData();
 
     private void LoadSocialStores()
     {

@@ -10,11 +10,6 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
     // When the data last came from the server, in the device's UTC ticks.
     [JsonInclude] private long timestamp;
 
-    public PublicPlayerServerData PublicData { get => publicData; set => publicData = value; }
-
-    /// <summary>The rating of the mode the friend plays most.</summary>
-    public ushort MostPlayedElo { get => mostPlayedElo; set => mostPlayedElo = value; }
-
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
 
     public ClientFriendsUserState LastKnownUserState { get; set; }
@@ -39,6 +34,11 @@ public sealed class FriendPlayerData : IJsonOnSerializing, IJsonOnDeserialized
         !MatchScreen.IsInMatch
         && ScreenManager.Contains(Screen.Friends)
         && Time.UtcNow.Ticks - timestamp >= MorvaneManager.Instance.RemoteConfigData.FriendsRefreshCooldown * TimeSpan.TicksPerMinute;
+
+    public PublicPlayerServerData PublicData { get => publicData; set => publicData = value; }
+
+    /// <summary>The rating of the mode the friend plays most.</summary>
+    public ushort MostPlayedElo { get => mostPlayedElo; set => mostPlayedElo = value; }
 
     /// <summary>Rebuilds the rating record from the stored modes, and the most played rating where none was stored.</summary>
     public void OnAfterDeserialize()

@@ -8,13 +8,13 @@ public sealed class FriendPlayerDataSearchResult
     // The players of the page that can be shown; built from the answer, never written.
     private readonly List<FriendPlayerData> searchResults = [];
 
-    public List<FriendPlayerData> SearchResults => searchResults;
-
     /// <summary>The last page was full, so there may be another.</summary>
     public bool CanSearchForMore { get; private set; }
 
     /// <summary>A search that has not been answered yet may find players.</summary>
     public FriendPlayerDataSearchResult() => CanSearchForMore = true;
+
+    public List<FriendPlayerData> SearchResults => searchResults;
 
     public void ClearData()
     {

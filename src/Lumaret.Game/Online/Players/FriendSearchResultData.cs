@@ -13,9 +13,9 @@ public sealed class FriendSearchResultData : IJsonOnSerializing, IJsonOnDeserial
     [JsonConverter(typeof(OtherPlayerDocumentConverter))]
     private PublicPlayerServerData u = new();
 
-    public PublicPlayerServerData PublicPlayerData => u;
-
     public ClientPlayerInfo ClientPlayerInfo { get; set; }
+
+    public PublicPlayerServerData PublicPlayerData => u;
 
     /// <summary>Gives the player's document the world's flag where it names no country, and rebuilds the rating record.</summary>
     public void OnAfterDeserialize()

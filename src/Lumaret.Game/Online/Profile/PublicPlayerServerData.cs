@@ -22,10 +22,20 @@ public sealed class PublicPlayerServerData : PlayerServerData
     private string? lastLocalSavedJson;
     private string? lastServerSavedJson;
 
+    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
+    public static bool PreserveServerDataVersion
+    {
+        get => PreserveServerDataVersionFlag.Value;
+        set => PreserveServerDataVersionFlag.Value = value;
+    }
+
     public const string LOCAL_DATA_FILE_NAME = "PubPSD.data";
     public const string LOCAL_DATA_BACKUP_FILE_NAME = "PubPSDB.data";
     public const bool ALLOW_FRIENDLY_MATCH_DEFAULT = true;
     public const string GUEST_USER_ID = "guest";
+
+    /// <summary>The document of the player of this device before any sign-in.</summary>
+    public static string GuestPublicDataJson => GuestDocument;
 
     public string UserId { get => userId; set => SetProperty(ref userId, value); }
 
@@ -64,9 +74,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
 
     /// <summary>The level of a computer opponent that the server presents as a player, counted from 1; 0 for a person.</summary>
     public int BotLevel => bl;
-
-    /// <summary>The document of the player of this device before any sign-in.</summary>
-    public static string GuestPublicDataJson => GuestDocument;
 
     /// <summary>A read keeps the list even where the text held none or an empty one, so every document has one.</summary>
     public bool HasEquippedItemsInitialized() => equippedItems is not null;
@@ -158,13 +165,6 @@ public sealed class PublicPlayerServerData : PlayerServerData
     {
         RecordJson.CopyInto(new PublicPlayerServerData(), this);
         ForgetSavedTexts();
-    }
-
-    /// <summary>Set by a restore from the server, so that the next file of this document made from scratch keeps the server's version.</summary>
-    public static bool PreserveServerDataVersion
-    {
-        get => PreserveServerDataVersionFlag.Value;
-        set => PreserveServerDataVersionFlag.Value = value;
     }
 
     public const string WorldCountryCode = "WRL";

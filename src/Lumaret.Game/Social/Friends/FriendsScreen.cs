@@ -153,22 +153,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
 
     protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
-    // A friend may have come from outside this screen, as by a pasted link; the list shows them and asks where they are.
-    private void OnFriendDataReceived()
-    {
-        friendUserStateChanged = true;
-        if (Profile.FriendsCount != queriedFriends)
-            StartFriendsStatusQuery();
-    }
-
-    private void OnSlotBought()
-    {
-        DoubleClickGuard.Raise();
-        Profile.AddFriendSlot();
-        justBoughtSlot = true;
-        scrollView.ReloadDataAndKeepPosition();
-    }
-
     // Each pass asks for the friends whose data are missing or old, at most a batch of them, and the next goes on from there.
     private IEnumerable<Wait> TryRefreshFriendPublicData()
     {
@@ -198,6 +182,32 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
         }
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !uiRoot.SceneObject.ActiveSelf)
+            return;
+
+        friendUserStateChanged = false;
+        scrollView.ReloadData();
+    }
+
+    // A friend may have come from outside this screen, as by a pasted link; the list shows them and asks where they are.
+    private void OnFriendDataReceived()
+    {
+        friendUserStateChanged = true;
+        if (Profile.FriendsCount != queriedFriends)
+            StartFriendsStatusQuery();
+    }
+
+    private void OnSlotBought()
+    {
+        DoubleClickGuard.Raise();
+        Profile.AddFriendSlot();
+        justBoughtSlot = true;
+        scrollView.ReloadDataAndKeepPosition();
+    }
+
     public const float CellHeight = 125;
 
     /// <summary>The most friends asked for in one request.</summary>
@@ -220,16 +230,6 @@ public sealed partial class FriendsScreen : ScreenSingleton<FriendsScreen>, Scro
         PlayerManager.Instance.FriendDataReceived += OnFriendDataReceived;
         friendsRefreshInterval = Wait.Seconds(lastSetRefreshIntervalValue = MorvaneManager.Instance.RemoteConfigData.FriendsRefreshInterval);
         StartRoutine(TryRefreshFriendPublicData());
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible || !friendUserStateChanged || !uiRoot.SceneObject.ActiveSelf)
-            return;
-
-        friendUserStateChanged = false;
-        scrollView.ReloadData();
     }
 
     protected override void OnDestroy()
