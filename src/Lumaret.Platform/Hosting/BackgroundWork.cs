@@ -9,20 +9,16 @@ public sealed class BackgroundWork
     public bool IsIdle => Volatile.Read(ref running) == 0 && !watched.Exists(isBusy => isBusy());
 
     /// <summary>Runs <paramref name="work"/> on the thread pool, where no host is current.</summary>
+    /// <remarks>
+    /// The run counts as busy until the returned task has finished, not only its work: a frame that the driver lets run once the
+    /// count is down must find the task done.
+    /// </remarks>
     public Task Run(Action work)
     {
         Interlocked.Increment(ref running);
-        return Task.Run(() =>
-        {
-            try
-            {
-                work();
-            }
-            finally
-            {
-                Interlocked.Decrement(ref running);
-            }
-        });
+        var task = Task.Run(work);
+        task.ContinueWith(_ => Interlocked.Decrement(ref running), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
     }
 
     /// <summary>Counts the run as busy whenever <paramref name="isBusy"/> says so. It is asked between frames.</summary>
