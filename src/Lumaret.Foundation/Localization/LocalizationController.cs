@@ -39,6 +39,66 @@ public sealed class LocalizationController : Component
     private LocalizationKey dynamicLocalizationKey;
     private object?[]? dynamicStringFormatArgs;
 
+    /// <summary>The share of its own font size that a label has in one language, named by its value name.</summary>
+    public sealed class LocalizationFontSize(string language, float fontSizePercentage = 1)
+    {
+        /// <summary>The language's value name; empty or any other name makes the entry invalid.</summary>
+        public string language = language;
+
+        public float fontSizePercentage = fontSizePercentage;
+
+        public bool isValid;
+        public LocalizationLanguage localizationLanguage;
+
+        /// <summary>The label's own sizes: its smallest when fitted (none for a label that is not fitted), its largest, and its size.</summary>
+        public float? defaultFontSizeMin;
+
+        /// <summary>A label is fitted by shrinking from its size, so its largest is its size.</summary>
+        public float defaultFontSizeMax;
+
+        public float defaultFontSize;
+
+        /// <summary>The label's sizes in this language: the defaults times the percentage.</summary>
+        public float? fontSizeMin;
+
+        public float fontSizeMax;
+        public float fontSize;
+
+        public LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1)
+            : this(language.ToString(), fontSizePercentage)
+        {
+        }
+
+        internal void Initialize(Label label)
+        {
+            (defaultFontSizeMin, defaultFontSizeMax, defaultFontSize) = (label.MinFontSize, label.FontSize, label.FontSize);
+            isValid = TryParseLanguage(language, out localizationLanguage);
+            if (isValid)
+            {
+                (fontSizeMin, fontSizeMax, fontSize) =
+                    (defaultFontSizeMin * fontSizePercentage, defaultFontSizeMax * fontSizePercentage, defaultFontSize * fontSizePercentage);
+            }
+        }
+    }
+
+    /// <summary>The key that a label shows in one language, named by its value name.</summary>
+    public sealed class LanguageDefinedLocalizationKey(string language, LocalizationKeyWrapper localizationKeyWrapper)
+    {
+        public string language = language;
+
+        public LocalizationKeyWrapper localizationKeyWrapper = localizationKeyWrapper;
+
+        public bool isValid;
+        public LocalizationLanguage localizationLanguage;
+
+        public LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper)
+            : this(language.ToString(), localizationKeyWrapper)
+        {
+        }
+
+        internal void Initialize() => isValid = TryParseLanguage(language, out localizationLanguage);
+    }
+
     /// <summary>Shows text as it is, tags included. For what a player wrote there is <see cref="SetPlayerText"/>.</summary>
     public void SetDynamic(string text)
     {
@@ -282,64 +342,4 @@ public sealed class LocalizationController : Component
     /// <summary>The language of a value name; false for an empty name or one that names no language.</summary>
     private static bool TryParseLanguage(string language, out LocalizationLanguage localizationLanguage) =>
         Enum.TryParse(language, out localizationLanguage) && Enum.GetNames<LocalizationLanguage>().Contains(language);
-
-    /// <summary>The share of its own font size that a label has in one language, named by its value name.</summary>
-    public sealed class LocalizationFontSize(string language, float fontSizePercentage = 1)
-    {
-        /// <summary>The language's value name; empty or any other name makes the entry invalid.</summary>
-        public string language = language;
-
-        public float fontSizePercentage = fontSizePercentage;
-
-        public bool isValid;
-        public LocalizationLanguage localizationLanguage;
-
-        /// <summary>The label's own sizes: its smallest when fitted (none for a label that is not fitted), its largest, and its size.</summary>
-        public float? defaultFontSizeMin;
-
-        /// <summary>A label is fitted by shrinking from its size, so its largest is its size.</summary>
-        public float defaultFontSizeMax;
-
-        public float defaultFontSize;
-
-        /// <summary>The label's sizes in this language: the defaults times the percentage.</summary>
-        public float? fontSizeMin;
-
-        public float fontSizeMax;
-        public float fontSize;
-
-        public LocalizationFontSize(LocalizationLanguage language, float fontSizePercentage = 1)
-            : this(language.ToString(), fontSizePercentage)
-        {
-        }
-
-        internal void Initialize(Label label)
-        {
-            (defaultFontSizeMin, defaultFontSizeMax, defaultFontSize) = (label.MinFontSize, label.FontSize, label.FontSize);
-            isValid = TryParseLanguage(language, out localizationLanguage);
-            if (isValid)
-            {
-                (fontSizeMin, fontSizeMax, fontSize) =
-                    (defaultFontSizeMin * fontSizePercentage, defaultFontSizeMax * fontSizePercentage, defaultFontSize * fontSizePercentage);
-            }
-        }
-    }
-
-    /// <summary>The key that a label shows in one language, named by its value name.</summary>
-    public sealed class LanguageDefinedLocalizationKey(string language, LocalizationKeyWrapper localizationKeyWrapper)
-    {
-        public string language = language;
-
-        public LocalizationKeyWrapper localizationKeyWrapper = localizationKeyWrapper;
-
-        public bool isValid;
-        public LocalizationLanguage localizationLanguage;
-
-        public LanguageDefinedLocalizationKey(LocalizationLanguage language, LocalizationKeyWrapper localizationKeyWrapper)
-            : this(language.ToString(), localizationKeyWrapper)
-        {
-        }
-
-        internal void Initialize() => isValid = TryParseLanguage(language, out localizationLanguage);
-    }
 }

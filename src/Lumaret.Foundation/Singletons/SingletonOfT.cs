@@ -6,22 +6,6 @@ public abstract class Singleton<T> : Singleton
 {
     private static readonly PerRun<T?> instance = new();
 
-    /// <summary>
-    /// The one instance: the cached one, else the one placed in the scene, else one made from the type's template. None once the
-    /// game has been told that it quits, so destroy hooks get nothing, whether the object still stands or not.
-    /// </summary>
-    /// <exception cref="InvalidOperationException">The scene holds more than one that has not been registered yet.</exception>
-    public static T Instance
-    {
-        get
-        {
-            if (applicationIsQuitting.Value)
-                return null!;
-
-            return instance.Value is { IsAlive: true } alive ? alive : FindInScene() ?? Create();
-        }
-    }
-
     // A second object of a type that has one already removes itself, before its own initialisation.
     protected sealed override void OnCreate()
     {
@@ -50,6 +34,22 @@ public abstract class Singleton<T> : Singleton
     [EmptyFrameHook]
     protected override void OnUpdate()
     {
+    }
+
+    /// <summary>
+    /// The one instance: the cached one, else the one placed in the scene, else one made from the type's template. None once the
+    /// game has been told that it quits, so destroy hooks get nothing, whether the object still stands or not.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The scene holds more than one that has not been registered yet.</exception>
+    public static T Instance
+    {
+        get
+        {
+            if (applicationIsQuitting.Value)
+                return null!;
+
+            return instance.Value is { IsAlive: true } alive ? alive : FindInScene() ?? Create();
+        }
     }
 
     private bool isAssembled;

@@ -8,6 +8,16 @@ public sealed class SingletonPrefabCollection
 {
     public List<SingletonPrefabPath> singletonPrefabList = [];
 
+    /// <summary>One type and the resource path of its template.</summary>
+    public sealed class SingletonPrefabPath
+    {
+        /// <summary>The type's full name, namespace included.</summary>
+        public string type = "";
+
+        /// <summary>Empty for a type that is made on a bare object.</summary>
+        public string prefabPath = "";
+    }
+
     /// <summary>The entries by type, made on the first lookup; each type is listed once.</summary>
     private Dictionary<string, SingletonPrefabPath>? singletonPrefabDictionary;
 
@@ -83,14 +93,4 @@ public sealed class SingletonPrefabCollection
     /// <summary>Makes a template known under its resource path, for the entries that name it.</summary>
     /// <param name="prefab">Builds a new tree that holds the singleton on its root or below it.</param>
     public static void RegisterPrefab(string prefabPath, Func<SceneObject> prefab) => Prefabs.Value[prefabPath] = prefab;
-
-    /// <summary>One type and the resource path of its template.</summary>
-    public sealed class SingletonPrefabPath
-    {
-        /// <summary>The type's full name, namespace included.</summary>
-        public string type = "";
-
-        /// <summary>Empty for a type that is made on a bare object.</summary>
-        public string prefabPath = "";
-    }
 }
