@@ -70,8 +70,8 @@ internal sealed class OfferDialog(MatchScreenLogic owner)
         // Whatever takes the notice's place, the button that waited for its end comes back.
         if (Shown == CommunicationState.DrawOfferDeclined)
             owner.AllowDrawOffer();
-        View.SetCommunicationState(state);
         owner.communicationState = state;
+        View.SetCommunicationState(state);
     }
 
     public void OnDrawClicked()
