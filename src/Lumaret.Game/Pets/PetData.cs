@@ -4,10 +4,6 @@ namespace Lumaret.Game.Pets;
 public sealed class PetData
 {
     public string id = "";
-    public ObtainmentType obtainmentType;
-    public int order;
-    public List<PetStateData> petObjectiveData = [];
-    public bool isNew;
 
     public string RootId
     {
@@ -15,11 +11,15 @@ public sealed class PetData
         set => id = value;
     }
 
+    public ObtainmentType obtainmentType;
+
     public ObtainmentType ObtainmentType
     {
         get => obtainmentType;
         set => obtainmentType = value;
     }
+
+    public int order;
 
     public int Order
     {
@@ -27,11 +27,15 @@ public sealed class PetData
         set => order = value;
     }
 
+    public List<PetStateData> petObjectiveData = [];
+
     public List<PetStateData> PetStateData
     {
         get => petObjectiveData;
         set => petObjectiveData = value;
     }
+
+    public bool isNew;
 
     public bool New
     {

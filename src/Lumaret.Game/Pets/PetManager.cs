@@ -9,6 +9,19 @@ namespace Lumaret.Game.Pets;
 /// </summary>
 public sealed class PetManager : PersistentSingleton<PetManager>, INotificationBadgeTriggerItem
 {
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        InitializeDefaultData();
+        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        CheckInstructorPet();
+    }
+
     /// <summary>The special pets that the pet screen lists only once they are ready to collect.</summary>
     public static readonly List<string> petsToHideInShopScreen = ["p150", "p290", "p260", "p360"];
 
@@ -23,6 +36,8 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
     /// <summary>The working copy of the catalogue, which every lookup reads.</summary>
     public PetsPersistentData runtimeData = new();
 
+    public PetDataDictionary Pets => runtimeData.pets;
+
     private readonly List<string> videoObtainmentPetRootIds = [];
     private readonly List<string> randomVideoObtainmentPetRootIds = [];
 
@@ -33,21 +48,6 @@ public sealed class PetManager : PersistentSingleton<PetManager>, INotificationB
     private DateTime timeOfVideoReset = DateTime.MinValue;
     private DateTime timeOfRandomPetVideoReset = DateTime.MinValue;
     private DateTime timeOfInstructorPetUncollect = DateTime.MinValue;
-
-    public PetDataDictionary Pets => runtimeData.pets;
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        InitializeDefaultData();
-        PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        CheckInstructorPet();
-    }
 
     public bool IsRootUnlocked(string rootId) => UnlockedPetIds.Contains(rootId);
 

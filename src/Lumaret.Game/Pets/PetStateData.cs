@@ -8,11 +8,19 @@ public sealed class PetStateData
     /// <summary>The collection set that a set pet asks for.</summary>
     public string setId = "";
 
+    public string ItemSetId
+    {
+        get => setId;
+        set => setId = value;
+    }
+
     /// <summary>The plain name under which analytics know the pet.</summary>
     public string editorName = "";
 
     /// <summary>The objective, formatted with the requirement and the alternative requirement.</summary>
     public LocalizationKeyWrapper localizationKeyWrapper = new();
+
+    public LocalizationKey ObjectiveLocalizationKey => localizationKeyWrapper.LocalizationKey;
 
     /// <summary>The price of a pet bought with currency.</summary>
     public CurrencyData cost = new();
@@ -24,14 +32,6 @@ public sealed class PetStateData
     public int requirement;
 
     public bool mirrorX;
-
-    public string ItemSetId
-    {
-        get => setId;
-        set => setId = value;
-    }
-
-    public LocalizationKey ObjectiveLocalizationKey => localizationKeyWrapper.LocalizationKey;
 
     /// <summary>A level of its own, so that a working copy of the catalogue never changes the one shipped.</summary>
     public PetStateData Copy()

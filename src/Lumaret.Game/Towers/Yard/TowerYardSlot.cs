@@ -10,6 +10,17 @@ public sealed class TowerYardSlot : Component
     private bool isSlotEmpty = true;
     private bool isUnlocked;
     private bool wasAnimated;
+
+    /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
+    public BaseTowerData? Tower => tower;
+
+    public bool IsSlotEmpty => isSlotEmpty;
+
+    public bool IsUnlocked => isUnlocked;
+
+    /// <summary>A finished tower has left this place; it is filled from above without a flight.</summary>
+    public bool WasAnimated => wasAnimated;
+
     private Action? animationCallback;
 
     private readonly Image picture = new() { Fit = ImageFit.Contain };
@@ -39,16 +50,6 @@ public sealed class TowerYardSlot : Component
     private readonly NotificationBadgeWithNewText notificationBadge = new(NotificationBadgeGroup.NewTower);
     private readonly Image emptySlotSprite = new Image("Towers/EmptyPlot") { Fit = ImageFit.Contain }.Hidden();
     private readonly Animator animator;
-
-    /// <summary>The tower shown here, or last shown: emptying the place keeps it.</summary>
-    public BaseTowerData? Tower => tower;
-
-    public bool IsSlotEmpty => isSlotEmpty;
-
-    public bool IsUnlocked => isUnlocked;
-
-    /// <summary>A finished tower has left this place; it is filled from above without a flight.</summary>
-    public bool WasAnimated => wasAnimated;
 
     public void SetTowerData(BaseTowerData tower, bool isUnlocked)
     {
