@@ -88,8 +88,9 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             return;
         }
 
-        SetWaiting(false);
+        waitingForConnection = false;
         this.View.SetLayout(autoReconnect: false);
+        this.View.RefreshTryAgainButtonState(waitingForConnection);
         if (Session.HasInternetConnection())
             OnConnectionRestored();
     }
