@@ -8,7 +8,6 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
     /// <summary>The verdict on the last reply that came while this screen stood.</summary>
     private bool hasConnection;
     private bool waitingForConnection;
-    private Tween? timeOut;
 
     /// <summary>Leaves the screen if it is on top, and runs its retry action; true when there was one.</summary>
     public static bool TryTriggerTryAgainActionOnReconnect()
@@ -89,11 +88,15 @@ public sealed class NoNetworkConnectionScreenLogic : ScreenLogic<NoNetworkConnec
             return;
         }
 
-        SetWaiting(false);
+        waitingForConnection = false;
         this.View.SetLayout(autoReconnect: false);
+        this.View.RefreshTryAgainButtonState(waitingForConnection);
         if (Session.HasInternetConnection())
             OnConnectionRestored();
     }
+
+    /// <summary>The pending end of the check under way, if any.</summary>
+    private Tween? timeOut;
 
     public override void Initialize()
     {

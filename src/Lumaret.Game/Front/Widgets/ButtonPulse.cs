@@ -1,10 +1,11 @@
 namespace Lumaret.Game.Front.Widgets;
 
 /// <summary>
-/// The swell and sink of a button that wants the eye, written once for the tutorial's pulse and a time mode's. Each pulse keeps
-/// its own fields and hands them in.
+/// The swell and sink of a button that wants the eye, written once for the tutorial's pulse and a time mode's: one pulse from the
+/// face's present scale, whose end starts the next while the pulse is shown, and the rest scale that the face goes back to when a
+/// pulse ends or is stopped. Each pulse keeps its own fields and operations, and hands its face and its running pulse in here.
 /// </summary>
-internal static class ButtonPulse
+public abstract class ButtonPulse : Component
 {
     /// <summary>One pulse, which ends where it began.</summary>
     public static Curve DefaultCurve => Curve.Smooth((0, 0), (0.4f, 1), (1, 0));
@@ -13,38 +14,70 @@ internal static class ButtonPulse
 
     public const float DefaultScaleMultiplier = 0.05f;
 
-    /// <summary>Starts one pulse of <paramref name="background"/> from its present scale, which is kept as the scale to rest at.</summary>
-    public static Tween? Start(RectTransform? background, float scaleMultiplier, float seconds, Curve curve, Action onEnded, ref float restScale)
-    {
-        if (background is null)
-            return null;
+    /// <summary>The face's scale when the pulse began, which it rests at again.</summary>
+    private float restScale;
 
-        restScale = background.Transform.LocalScale.X;
-        return background.Transform
+    /// <summary>Whether a pulse is under way.</summary>
+    public bool IsPulsing => Running is not null;
+
+    /// <param name="button">Pressing it ends the pulse.</param>
+    public abstract void StartPulse(SimpleButton? button = null);
+
+    public abstract void StopPulse();
+
+    /// <summary>What pulses; a pulse asked for without it does nothing.</summary>
+    protected abstract RectTransform? Face { get; }
+
+    /// <summary>The pulse under way, as the pulse's own field holds it.</summary>
+    protected abstract ref Tween? Running { get; }
+
+    /// <summary>
+    /// The first press of <paramref name="button"/> ends the pulse; a pulse under way is stopped; then one pulse of the face starts
+    /// from its present scale, and its end starts the next.
+    /// </summary>
+    protected void BeginPulse(SimpleButton? button, float scaleMultiplier, float seconds, Curve curve)
+    {
+        button?.BindPressDown(StopPulse, clearListeners: true);
+        StopPulse();
+        if (Face is not { } face)
+            return;
+
+        restScale = face.Transform.LocalScale.X;
+        Running = face.Transform
             .TweenProperty(Tween.Property.LocalScaleUniform, scaleMultiplier, seconds)
             ?.SetEase(curve)
-            .OnEnd(onEnded)
+            .OnEnd(OnPulseEnded)
             .Play();
     }
 
     /// <summary>Its end is unhooked first, so that stopping a pulse never starts the next one.</summary>
-    public static void Stop(ref Tween? pulse, RectTransform? background, float restScale)
+    protected void EndPulse()
     {
-        if (pulse is { } running)
+        if (Running is { } running)
         {
             running.OnEnd(null);
             running.Stop(applyToChain: false);
         }
 
-        Rest(ref pulse, background, restScale);
+        Rest();
+    }
+
+    // A hidden pulse does not start again.
+    protected override void OnDisable() => StopPulse();
+
+    private void OnPulseEnded()
+    {
+        Rest();
+        if (IsActiveAndEnabled)
+            StartPulse();
     }
 
     /// <summary>A pulse that ends or is stopped puts the face back at its rest scale, so that no button stays swollen.</summary>
-    public static void Rest(ref Tween? pulse, RectTransform? background, float restScale)
+    private void Rest()
     {
-        if (pulse is not null)
-            background?.Scaled(restScale);
+        if (Running is not null)
+            Face?.Scaled(restScale);
 
-        pulse = null;
+        Running = null;
     }
 }

@@ -3,45 +3,30 @@ namespace Lumaret.Game.Front.Widgets;
 /// <summary>
 /// Draws the eye to the button that a tutorial wants clicked: it swells and sinks again and again, until it is stopped or hidden.
 /// </summary>
-public class TutorialButtonPulseController : Component
+public class TutorialButtonPulseController : ButtonPulse
 {
     /// <summary>What pulses; a pulse asked for without it does nothing.</summary>
     public RectTransform? buttonBackground;
 
     /// <summary>One pulse, which ends where it began.</summary>
-    public Curve buttonPulseAnimationCurve = ButtonPulse.DefaultCurve;
+    public Curve buttonPulseAnimationCurve = DefaultCurve;
 
     /// <summary>Seconds per pulse.</summary>
-    public float buttonPulseAnimationDuration = ButtonPulse.DefaultSeconds;
+    public float buttonPulseAnimationDuration = DefaultSeconds;
 
     /// <summary>The scale that a pulse adds at its height.</summary>
-    public float buttonPulseScaleMultiplier = ButtonPulse.DefaultScaleMultiplier;
+    public float buttonPulseScaleMultiplier = DefaultScaleMultiplier;
 
     /// <summary>The pulse under way, if any.</summary>
     private Tween? buttonPulseTween;
 
     /// <param name="button">Pressing it ends the pulse.</param>
-    public void StartPulse(SimpleButton? button = null)
-    {
-        button?.BindPressDown(StopPulse, clearListeners: true);
-        StopPulse();
-        buttonPulseTween = ButtonPulse.Start(
-            buttonBackground, buttonPulseScaleMultiplier, buttonPulseAnimationDuration, buttonPulseAnimationCurve, OnPulseEnded, ref restScale);
-    }
+    public override void StartPulse(SimpleButton? button = null) =>
+        BeginPulse(button, buttonPulseScaleMultiplier, buttonPulseAnimationDuration, buttonPulseAnimationCurve);
 
-    public void StopPulse() => ButtonPulse.Stop(ref buttonPulseTween, buttonBackground, restScale);
+    public override void StopPulse() => EndPulse();
 
-    private float restScale;
+    protected override RectTransform? Face => buttonBackground;
 
-    /// <summary>Whether a pulse is under way.</summary>
-    public bool IsPulsing => buttonPulseTween is not null;
-
-    protected override void OnDisable() => StopPulse();
-
-    private void OnPulseEnded()
-    {
-        ButtonPulse.Rest(ref buttonPulseTween, buttonBackground, restScale);
-        if (IsActiveAndEnabled)
-            StartPulse();
-    }
+    protected override ref Tween? Running => ref buttonPulseTween;
 }

@@ -24,6 +24,21 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
     /// <summary>Seconds the chips last once flung.</summary>
     public readonly float fragmentsLifeTime = 1.7f;
 
+    /// <summary>The rock bursts where it is, once a flight.</summary>
+    public void Hit()
+    {
+        if (hasSplashed)
+            return;
+
+        hasSplashed = true;
+        rb.Velocity = Vector2.Zero;
+        sprite.Enabled = shade.Enabled = false;
+        projectileVfx.Stop();
+        trailVFX?.Stop();
+        CannonProjectileLauncher.PlayAt(hitVFX, Transform.Position);
+        ExplodeFragments();
+    }
+
     public override void Init(
         CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
         bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
@@ -41,21 +56,6 @@ public class OrcProjectile : CannonProjectile, ITriggerEnterHandler
         phase = Flight.Starting;
         StopAllRoutines();
         flight.Start();
-    }
-
-    /// <summary>The rock bursts where it is, once a flight.</summary>
-    public void Hit()
-    {
-        if (hasSplashed)
-            return;
-
-        hasSplashed = true;
-        rb.Velocity = Vector2.Zero;
-        sprite.Enabled = shade.Enabled = false;
-        projectileVfx.Stop();
-        trailVFX?.Stop();
-        CannonProjectileLauncher.PlayAt(hitVFX, Transform.Position);
-        ExplodeFragments();
     }
 
     public void OnTriggerEnter(Collider2D other)

@@ -27,19 +27,6 @@ public class QueenProjectile : CannonProjectile
     /// <summary>How large the landing trail is over the glide down.</summary>
     public Curve landingSizeCurve = Curve.Smooth((0, 0.6f), (0.7f, 1.1f), (1, 0.3f));
 
-    public override void Init(
-        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
-        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
-    {
-        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
-        this.Scaled(1);
-        Teleport(launchPos, 0);
-        ShowRandomTexture();
-        phase = Flight.Starting;
-        StopAllRoutines();
-        flight.Start();
-    }
-
     /// <summary>A moment after the shot it glides out of the firing room, then down on the target, where it bursts.</summary>
     private Wait CannonLaunch()
     {
@@ -119,6 +106,19 @@ public class QueenProjectile : CannonProjectile
         }
 
         return Wait.Done;
+    }
+
+    public override void Init(
+        CannonProjectileLauncher cpl, Vector2 launchPos, Vector2 launchDes, Vector2 landPos, Vector2 landDes, Vector2 landMegaPos,
+        bool isMega, float lifetime, ParticleSystem? splash, ParticleSystem? secondarySplash, Animator? charAni)
+    {
+        KeepShot(cpl, launchDes, landPos, landDes, isMega, splash, charAni);
+        this.Scaled(1);
+        Teleport(launchPos, 0);
+        ShowRandomTexture();
+        phase = Flight.Starting;
+        StopAllRoutines();
+        flight.Start();
     }
 
     private readonly Routine flight;
