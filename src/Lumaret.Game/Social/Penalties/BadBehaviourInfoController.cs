@@ -31,7 +31,7 @@ public sealed class BadBehaviourInfoController : Component
     public BadBehaviourInfoController()
     {
         var content = Kit.Row(Kit.Icon("Warning", 68), pvpWarningInfoContent);
-        pvpWarningInfoButton = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0))).BindClick(Explain);
+        pvpWarningInfoButton = Kit.Button(ButtonRank.Paper, content.Padded(new Edges(Metrics.Gap, 0)));
         contentHolder = Kit.Layer(pvpWarningInfoButton);
         this.Height(Metrics.SmallButtonHeight).Holding(contentHolder);
         pvpWarningInfoDarkOverlay = DarkOverlay(140);
@@ -40,6 +40,13 @@ public sealed class BadBehaviourInfoController : Component
 
     /// <summary>A penalty runs and the banner tells of it.</summary>
     public bool IsShown => contentHolder.ActiveSelf;
+
+    /// <summary>The banner explains the penalty when clicked.</summary>
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        pvpWarningInfoButton.BindClick(Explain);
+    }
 
     protected override void OnEnable() => Refresh();
 

@@ -10,5 +10,5 @@ public sealed partial class BadBehaviourWarningScreen
             Kit.Layer(Kit.Glow(Palette.Red.WithAlpha(0.6f), 480), sign.Size(250)).Height(270),
             warningContentController,
             Kit.Well(Kit.Row(Kit.Icon("Clock", 60), warningTimeLeftController)),
-            understandButton.BindClick(() => UnderstandClicked()));
+            understandButton);
 }

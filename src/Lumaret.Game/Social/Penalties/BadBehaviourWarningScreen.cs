@@ -85,6 +85,7 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
     protected override void OnAwake()
     {
         base.OnAwake();
+        understandButton.BindClick(() => UnderstandClicked());
         AudioManager.Instance.SFXAudio.PenaltyWarning.Play();
     }
 

@@ -160,14 +160,14 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.True(frames[^1] == 0, $"Bytes of each frame: {string.Join(", ", frames)}");
     }
 
-    // The banner tells of every penalty; its dark overlay, which closes the tavern, comes only with a ban, whichever it is, while
-    // the time modes close only for a ban for aborting.
+    // The banner tells of every penalty and explains it when clicked; its dark overlay, which closes the tavern, comes only with a
+    // ban, whichever it is, while the time modes close only for a ban for aborting.
     [Theory]
-    [InlineData(3, 0, false, false)]
-    [InlineData(4, 0, true, true)]
-    [InlineData(0, 3, false, false)]
-    [InlineData(0, 4, true, false)]
-    public void TheBannerTellsOfEveryPenaltyAndOnlyABanDarkensIt(int aborted, int wonQuickly, bool darkened, bool modesClosed)
+    [InlineData(3, 0, false, false, "AbortWarningInfo")]
+    [InlineData(4, 0, true, true, "AbortBanInfo")]
+    [InlineData(0, 3, false, false, "TavernWinGrindWarningInfo")]
+    [InlineData(0, 4, true, false, "TavernWinGrindBanInfo")]
+    public void TheBannerTellsOfEveryPenaltyAndOnlyABanDarkensIt(int aborted, int wonQuickly, bool darkened, bool modesClosed, string explained)
     {
         Game.Run(() =>
         {
@@ -181,6 +181,11 @@ public sealed class PenaltyNoticeTests : MenuJourney
         Assert.Equal((true, darkened, modesClosed),
             Game.Run(() => (banner.IsShown, banner.pvpWarningInfoDarkOverlay.ActiveSelf, banner.ratedMatchesDarkOverlay.ActiveSelf)));
         Assert.Equal(!modesClosed, Game.CanClick(Blitz));
+
+        Game.Click(banner);
+        Game.Step();
+        Assert.Equal(Screen.BadBehaviourWarning, Game.CurrentScreen());
+        Assert.Equal(explained, Game.Run(() => BadBehaviourWarningScreen.Instance.PupupType.ToString()));
     }
 
     // With an abort warning and a tavern warning running, the match that ended picks the notice; only the notices that follow a
