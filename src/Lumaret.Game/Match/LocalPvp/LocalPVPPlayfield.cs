@@ -65,7 +65,11 @@ public sealed partial class LocalPVPPlayfield : Component
     public static readonly string[] aiPublicDataJson = OfflinePlayfield.aiPublicDataJson;
 
     /// <summary>One blank profile per bot level, made at first use; nobody is seated from them.</summary>
-    public PublicPlayerServerData[] aiOpponentPublicPlayerData = [];
+    public static PublicPlayerServerData[] aiOpponentPublicPlayerData
+    {
+        get => aiOpponentProfiles.Value;
+        private set => aiOpponentProfiles.Value = value;
+    }
 
     /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
     public void SetupMatchmakingUI()
@@ -372,6 +376,9 @@ public sealed partial class LocalPVPPlayfield : Component
     }
 
     private const CurrencySpendSource Source = CurrencySpendSource.H2H_Booster;
+
+    // Static state of the game lives per run, so that two games in one process keep their own.
+    private static readonly PerRun<PublicPlayerServerData[]> aiOpponentProfiles = new(() => []);
 
     private static AudioThemeMatchSounds Sounds => AudioManager.Instance.MatchSoundsAudio;
 }

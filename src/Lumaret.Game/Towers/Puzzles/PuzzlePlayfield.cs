@@ -291,17 +291,8 @@ public sealed partial class PuzzlePlayfield : Component
     /// <summary>Leaving a solved level may ask for the game's rating, by the number of the level just left.</summary>
     private void OfferHappyMoment() => HappyTrapManager.Instance.TryFireHappyTrapAfterTower(currentTowerLevelIndex + 1);
 
-    private void OnHintClicked()
-    {
-        if (SpecialOfferManager.IsUnlimitedHintsActive)
-        {
-            OnHintApplied();
-            return;
-        }
-
-        CurrencyManager.Instance.TryBuy(1, Currency.Hint, OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious),
-            CurrencySpendSource.UseHintPuzzle);
-    }
+    private void OnHintClicked() => UnlimitedHints.TryPayHint(
+        OnHintApplied, _ => Show(ScreenUtility.Screen.BuyHints, ScreenShowMode.KeepPrevious), CurrencySpendSource.UseHintPuzzle);
 
     private void OnHintApplied()
     {
