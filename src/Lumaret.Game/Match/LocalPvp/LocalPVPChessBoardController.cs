@@ -404,6 +404,7 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
             ? (Playfield.PlayerTimeLeft, Playfield.OpponentTimeLeft)
             : (Playfield.OpponentTimeLeft, Playfield.PlayerTimeLeft);
         LastPlayerMoveIndex = replayData.AddMove(PlayedMove.Notation(Chessboard, fromBoardIndex, toBoardIndex, promotionPiece), white, black, Chessboard.ToFEN());
+        RefreshLastKingPositions();
         TriggerPieceMoveEvents(played);
         TryTriggerBoardStateSpecialEffects(Chessboard.State, Chessboard.ActiveColor == 'w');
         return played;
