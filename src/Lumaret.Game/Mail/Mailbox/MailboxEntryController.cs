@@ -3,6 +3,23 @@ namespace Lumaret.Game.Mail.Mailbox;
 /// <summary>One conversation of the mailbox: whom it is with, and whether it is marked for deletion. A cell draws it.</summary>
 public sealed class MailboxEntryController
 {
+    /// <summary>What opens a conversation. The mailbox fills every field; other screens the partner's document, id and name.</summary>
+    public sealed class Data
+    {
+        public PublicPlayerServerData? publicData;
+
+        public string name = "";
+
+        public DateTime date;
+
+        public bool unread;
+
+        public string participantId = "";
+
+        public static Data Of(PublicPlayerServerData player) =>
+            new() { publicData = player, participantId = player.UserId, name = player.DisplayName };
+    }
+
     public Data EntryData { get; private set; } = new();
 
     public bool Selected { get; set; }
@@ -97,23 +114,6 @@ public sealed class MailboxEntryController
         MessageManager.MessagesStatus.Disabled => LocalizationManager.Get(LocalizationKey.MESSAGES_SEND_A_MESSAGE_INFO_YOU),
         _ => "",
     };
-
-    /// <summary>What opens a conversation. The mailbox fills every field; other screens the partner's document, id and name.</summary>
-    public sealed class Data
-    {
-        public PublicPlayerServerData? publicData;
-
-        public string name = "";
-
-        public DateTime date;
-
-        public bool unread;
-
-        public string participantId = "";
-
-        public static Data Of(PublicPlayerServerData player) =>
-            new() { publicData = player, participantId = player.UserId, name = player.DisplayName };
-    }
 
     /// <summary>A row with no conversation, whose look a cell takes while it draws none.</summary>
     internal static readonly MailboxEntryController Template = new();

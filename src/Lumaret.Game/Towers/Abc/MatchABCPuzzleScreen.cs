@@ -130,6 +130,10 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
     /// <summary>An ABC puzzle is under way somewhere on the stack.</summary>
     public static bool IsInMatch => OpenMatch.IsAbcPuzzle;
 
+    /// <summary>Sets the chosen level up; the playfield goes on through the later ones itself.</summary>
+    private void StartPlayingTowerLevel(ABCTowerData tower, int levelIndex) =>
+        Playfield.SetupBoard(tower, levelIndex, hideTransitionImage: true);
+
     public void ToggleCommunicationsMenu(bool enable)
     {
         communicationsMenu.SetActive(enable);
@@ -175,10 +179,6 @@ public sealed partial class MatchABCPuzzleScreen : ScreenSingleton<MatchABCPuzzl
 
     /// <summary>The shared currency bar was asked for, by the open menu or by the playfield.</summary>
     public bool IsCurrencyPaneVisible => isCurrencyPaneVisible;
-
-    /// <summary>Sets the chosen level up; the playfield goes on through the later ones itself.</summary>
-    private void StartPlayingTowerLevel(ABCTowerData tower, int levelIndex) =>
-        Playfield.SetupBoard(tower, levelIndex, hideTransitionImage: true);
 
     private void ShowTowerFinished()
     {

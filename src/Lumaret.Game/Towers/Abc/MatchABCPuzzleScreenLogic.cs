@@ -23,12 +23,6 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
         this.View.EndScreenContinueClicked += OnEndScreenContinueClicked;
     }
 
-    protected override void OnStart()
-    {
-        AudioManager.Instance.StopMusic();
-        AudioManager.Instance.MusicEnabled = false;
-    }
-
     /// <summary>From the finished tower's panel to its levels, with the tower's reward laid over them while it is new.</summary>
     /// <remarks>Whether the reward is still to be shown is decided before the levels screen opens, so that nothing it does on
     /// opening can hide it. The gems were paid when the last level was won; what that win paid is what is shown.</remarks>
@@ -70,4 +64,10 @@ public sealed class MatchABCPuzzleScreenLogic : ScreenLogic<MatchABCPuzzleScreen
     private static void ShowTowerLevels(BaseTowerData tower) => Show(Screen.TowerLevels, ScreenShowMode.DestroyAndUnloadScreenStack, tower);
 
     private void OnResignClicked() => ShowTowerLevels(playfield.Tower);
+
+    protected override void OnStart()
+    {
+        AudioManager.Instance.StopMusic();
+        AudioManager.Instance.MusicEnabled = false;
+    }
 }
