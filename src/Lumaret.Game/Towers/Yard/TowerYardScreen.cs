@@ -92,8 +92,6 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         });
     }
 
-    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
-
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -273,6 +271,9 @@ public sealed partial class TowerYardScreen : ScreenSingleton<TowerYardScreen>
         flight.Progress += e.Speed * StepPerFrame;
         return true;
     }
+
+    // The device's back key leaves the yard as its back button does.
+    protected override void OnAndroidBackButtonClick() => BackClicked?.Invoke();
 
     /// <summary>
     /// Fills each place that a tower has left with the first tower above it in its column, at once; walked from the bottom up, a
