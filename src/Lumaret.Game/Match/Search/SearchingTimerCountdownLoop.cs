@@ -27,9 +27,6 @@ public sealed class SearchingTimerCountdownLoop : Component
 
     protected override void OnUpdate()
     {
-        if (!PlayerManager.Instance.IsAppDataVersionCompatible)
-            return;
-
         Show();
         if (searchingCountdownTimer <= 0)
             searchingCountdownTimer = RoundSeconds;

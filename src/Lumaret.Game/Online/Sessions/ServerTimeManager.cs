@@ -30,6 +30,13 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
 
     public static DateTime GetServerDateTimeFromUnixTimestamp(uint unixTimestamp) => DateTime.UnixEpoch.AddSeconds(unixTimestamp);
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
+        MorvaneManager.Instance.OnMatchMessageReceived += OnMatchMessageReceived;
+    }
+
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -47,13 +54,6 @@ public sealed class ServerTimeManager : PersistentSingleton<ServerTimeManager>
         }
 
         TryStartStoredDay(now.Date);
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        MorvaneManager.Instance.OnUserSignInResponse += OnUserSignInResponse;
-        MorvaneManager.Instance.OnMatchMessageReceived += OnMatchMessageReceived;
     }
 
     protected override void OnDestroy()

@@ -3,9 +3,13 @@ namespace Lumaret.Game.Tests.Match.Search;
 
 public sealed class SearchingCountdownTests : BoardTest
 {
-    [Fact]
-    public void TheSearchCountdownRunsFromNineNineToZeroAndStartsAgain()
+    /// <summary>The countdown only passes the time of a search, so it runs whatever the state of the profile.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSearchCountdownRunsFromNineNineToZeroAndStartsAgain(bool profileReadable)
     {
+        Game.Run(() => PlayerManager.Instance.CurrentPlayer.PrivateData.IsAppDataVersionCompatible = profileReadable);
         var text = Game.Run(() => Kit.Text(TextStyle.Strong));
         Game.Add(() => new SceneObject("Countdown").Holding(text).With(new SearchingTimerCountdownLoop(text)));
         var shown = new List<string>();
