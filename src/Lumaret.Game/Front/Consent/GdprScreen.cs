@@ -32,6 +32,8 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
     /// <summary>The single accept button of the newer iPhones' variant.</summary>
     public event Action? AcceptClicked;
 
+    public void HideATTPopup() => iosATTPopup.SetActive(false);
+
     protected override void OnStart()
     {
         var iosVariant = BuildInfo.isIOSVersionOver145();
@@ -47,8 +49,6 @@ public sealed partial class GdprScreen : ScreenSingleton<GdprScreen>
         LoadingScreen.SetLoadingScreenVisibility(false);
         attPopupCloseButton.BindClick(HideATTPopup, clearListeners: true);
     }
-
-    public void HideATTPopup() => iosATTPopup.SetActive(false);
 
     public bool IsAdsConsentShown => adsConsentContent.ActiveSelf && logo.ActiveSelf;
 

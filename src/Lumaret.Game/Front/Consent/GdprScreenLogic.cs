@@ -13,19 +13,6 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
     /// <summary>Seconds.</summary>
     public const float OFFLINE_TIMER_TIMEOUT = 10.0f;
 
-    public override void Initialize()
-    {
-        this.View.NoThanksClicked += () => Answer(accepted: false);
-        this.View.YesClicked += () => Answer(accepted: true);
-    }
-
-    private void Answer(bool accepted)
-    {
-        PlayerManager.Instance.LocalData.SetAcceptGdpr(accepted, isUnderAgeOfConsent: false);
-        AnalyticsManager.LogGdprScreenUserAction(accepted);
-        TryShowMainScreen();
-    }
-
     private void TryShowMainScreen()
     {
         if (MorvaneManager.Instance.IsSignedIn)
@@ -45,6 +32,19 @@ public sealed class GdprScreenLogic : ScreenLogic<GdprScreen>
             LoadingScreen.SetLoadingScreenVisibility(true, showSpinnerOverlay: true);
             tryShowMainScreenPending = true;
         }
+    }
+
+    public override void Initialize()
+    {
+        this.View.NoThanksClicked += () => Answer(accepted: false);
+        this.View.YesClicked += () => Answer(accepted: true);
+    }
+
+    private void Answer(bool accepted)
+    {
+        PlayerManager.Instance.LocalData.SetAcceptGdpr(accepted, isUnderAgeOfConsent: false);
+        AnalyticsManager.LogGdprScreenUserAction(accepted);
+        TryShowMainScreen();
     }
 
     // The wait lasts as long as the verdict stays good, and at most the timer's seconds.
