@@ -269,6 +269,13 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
+            GenerateChallenges();
+    }
+
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     /// <summary>The first frame loads the current player's set when no profile update has come yet.</summary>
@@ -276,13 +283,6 @@ public sealed class DailyChallengeManager : PersistentSingleton<DailyChallengeMa
     {
         if (!isInitialized)
             OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
-    protected override void OnUpdate()
-    {
-        base.OnUpdate();
-        if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChallenge != DateTime.MinValue && IsNewSetDue)
-            GenerateChallenges();
     }
 
     /// <summary>The portraits shipped for each difficulty.</summary>

@@ -190,13 +190,6 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
         PlayerManager.Instance.PrivatePlayerServerDataUpdated += OnPrivateDataUpdated;
     }
 
-    /// <summary>The first frame loads the current player's batch when no document has come yet.</summary>
-    protected override void OnStart()
-    {
-        if (!isInitialized)
-            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
-    }
-
     /// <summary>
     /// Takes the batch of the document that came, unless the one in hand is the guest's, which carries over to the account that
     /// follows and is written into its document at once, so that a restart brings back the same chests.
@@ -227,6 +220,13 @@ public sealed class ChestRewardManager : PersistentSingleton<ChestRewardManager>
         if (PlayerManager.Instance.IsAppDataVersionCompatible && TimeOfNextChestBatch != DateTime.MinValue
             && ChestBatchTimer == TimeSpan.Zero)
             GenerateChestBatch(-1);
+    }
+
+    /// <summary>The first frame loads the current player's batch when no document has come yet.</summary>
+    protected override void OnStart()
+    {
+        if (!isInitialized)
+            OnPrivateDataUpdated(PlayerManager.Instance.CurrentPlayer.PublicData.UserId, Profile);
     }
 
     protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;

@@ -5,6 +5,19 @@ namespace Lumaret.Game.Social.Accounts;
 /// <summary>Deletes the account, and starts over with the device's last credentials, which the server then refuses.</summary>
 public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDeleteAccountScreen>
 {
+    private void OnDeleteAccountResponse(ClientStatusCode status)
+    {
+        if (status == ClientStatusCode.Ok)
+        {
+            MorvaneManager.Instance.SignOut();
+            PlayerManager.Instance.SignInWithLastPlayer();
+        }
+        else if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
+        {
+            this.View.RefreshConfirmState(false);
+        }
+    }
+
     public override void Initialize()
     {
         this.View.ConfirmDeleteAccountButtonClicked += OnConfirmDeleteAccountButtonClicked;
@@ -29,19 +42,6 @@ public sealed class SaveStateDeleteAccountScreenLogic : ScreenLogic<SaveStateDel
     {
         this.View.RefreshConfirmState(true);
         MorvaneManager.Instance.ClientAPI.DeleteAcount();
-    }
-
-    private void OnDeleteAccountResponse(ClientStatusCode status)
-    {
-        if (status == ClientStatusCode.Ok)
-        {
-            MorvaneManager.Instance.SignOut();
-            PlayerManager.Instance.SignInWithLastPlayer();
-        }
-        else if (ScreenManager.Contains(Screen.SaveStateDeleteAccount))
-        {
-            this.View.RefreshConfirmState(false);
-        }
     }
 
     // A deletion that failed or was cut off no longer keeps the screen waiting.

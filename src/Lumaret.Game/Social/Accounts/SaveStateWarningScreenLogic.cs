@@ -7,6 +7,33 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
     private bool waitingForSignInResponse;
     private bool tryAgainClicked;
 
+    private void OnTryAgainButtonClicked()
+    {
+        tryAgainClicked = true;
+        this.View.ToggleWaitingForServerSpinner(true);
+        if (waitingForDeviceStatus)
+            return;
+
+        if (Client.GetDeviceState() == ClientDeviceState.Ok)
+        {
+            SignIn();
+            return;
+        }
+
+        waitingForDeviceStatus = true;
+        Client.ResetDeviceState();
+    }
+
+    private void OnUserSignInResponse(ClientStatusCode status)
+    {
+        waitingForSignInResponse = false;
+        if (status == ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
+            return;
+
+        this.View.ToggleWaitingForServerSpinner(false);
+        tryAgainClicked = false;
+    }
+
     public override void Initialize()
     {
         this.View.TryAgainButtonClicked += OnTryAgainButtonClicked;
@@ -35,38 +62,11 @@ public sealed class SaveStateWarningScreenLogic : ScreenLogic<SaveStateWarningSc
         MorvaneManager.Existing?.OnUserSignInResponse -= OnUserSignInResponse;
     }
 
-    private void OnTryAgainButtonClicked()
-    {
-        tryAgainClicked = true;
-        this.View.ToggleWaitingForServerSpinner(true);
-        if (waitingForDeviceStatus)
-            return;
-
-        if (Client.GetDeviceState() == ClientDeviceState.Ok)
-        {
-            SignIn();
-            return;
-        }
-
-        waitingForDeviceStatus = true;
-        Client.ResetDeviceState();
-    }
-
     private void SignIn()
     {
         waitingForSignInResponse = true;
         this.View.ToggleWaitingForServerSpinner(true);
         PlayerManager.Instance.TrySignInWithLastPlayer();
-    }
-
-    private void OnUserSignInResponse(ClientStatusCode status)
-    {
-        waitingForSignInResponse = false;
-        if (status == ClientStatusCode.Ok || !ScreenManager.Instance.IsCurrentScreen(Screen.SaveStateWarning))
-            return;
-
-        this.View.ToggleWaitingForServerSpinner(false);
-        tryAgainClicked = false;
     }
 
     private static ClientAPI Client => MorvaneManager.Instance.ClientAPI;

@@ -82,13 +82,6 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
             Profile.OnShowTavernWinGrindWarningShown();
     }
 
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        understandButton.BindClick(() => UnderstandClicked());
-        AudioManager.Instance.SFXAudio.PenaltyWarning.Play();
-    }
-
     protected override void OnUpdate()
     {
         base.OnUpdate();
@@ -101,6 +94,13 @@ public sealed partial class BadBehaviourWarningScreen : ScreenSingleton<BadBehav
             ShowTimeLeft();
         else
             ScreenManager.GoBack();
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        understandButton.BindClick(() => UnderstandClicked());
+        AudioManager.Instance.SFXAudio.PenaltyWarning.Play();
     }
 
     protected override void OnAndroidBackButtonClick() => UnderstandClicked();
