@@ -29,14 +29,7 @@ public sealed partial class AudioSourceBatchController_Music : Component
 
     /// <summary>A source that stays silent until music is given to it.</summary>
     private AudioSource CreateAudioSource() =>
-        (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
-            .AddComponent(new AudioSource
-            {
-                Group = outputAudioMixerGroup,
-                Priority = priority,
-                MinDistance = minDistance,
-                MaxDistance = maxDistance,
-            });
+        AudioSources.Create(SceneObject, _3dSound, AudioSourceObjectName, outputAudioMixerGroup, priority, minDistance, maxDistance);
 
     /// <summary>Without a loop type the channel's own is used. Before the channel is created there is nothing to play on.</summary>
     public void PlayAudioClip(AudioObject audioObject, int clipIndex, MusicController.LoopType? loopType = null) =>

@@ -35,14 +35,7 @@ public sealed class AudioSourceBatchController_Sfx : Component
 
     /// <summary>A source that stays silent until it is handed out.</summary>
     private AudioSource CreateAudioSource() =>
-        (_3dSound ? SceneObject.AddChild(new SceneObject(AudioSourceObjectName)) : SceneObject)
-            .AddComponent(new AudioSource
-            {
-                Group = outputAudioMixerGroup,
-                Priority = priority,
-                MinDistance = minDistance,
-                MaxDistance = maxDistance,
-            });
+        AudioSources.Create(SceneObject, _3dSound, AudioSourceObjectName, outputAudioMixerGroup, priority, minDistance, maxDistance);
 
     /// <summary>Answers the source that plays the clip, or none when all are busy.</summary>
     public AudioSource? PlayAudioClip(AudioClip audioClip, bool loop, float pitch, float volume)

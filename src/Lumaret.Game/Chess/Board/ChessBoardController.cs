@@ -79,6 +79,25 @@ public class ChessBoardController : Component
     /// <summary>While it is set, the pointer is ignored.</summary>
     public bool IsGameOver { get; set; }
 
+    /// <summary>A move of the player's, kept to tell whether a move that comes back has been shown already. One is made and reused.</summary>
+    public sealed class LastPlayerMoveForEvent
+    {
+        public int from;
+        public int to;
+
+        /// <summary>0 when none.</summary>
+        public char promotionPiece;
+
+        /// <summary>Overwrites all three.</summary>
+        public LastPlayerMoveForEvent Set(int from, int to, char promotionPiece)
+        {
+            (this.from, this.to, this.promotionPiece) = (from, to, promotionPiece);
+            return this;
+        }
+
+        public bool Is(int from, int to, char promotionPiece) => (this.from, this.to, this.promotionPiece) == (from, to, promotionPiece);
+    }
+
     public ChessBoardRenderer ChessBoardRenderer => chessboardRenderer;
 
     /// <summary>Setting it shows or hides the view's dragged piece.</summary>
@@ -717,24 +736,5 @@ public class ChessBoardController : Component
     {
         lastPlayerMoveForEvent = null;
         StopAllVFX();
-    }
-
-    /// <summary>A move of the player's, kept to tell whether a move that comes back has been shown already. One is made and reused.</summary>
-    public sealed class LastPlayerMoveForEvent
-    {
-        public int from;
-        public int to;
-
-        /// <summary>0 when none.</summary>
-        public char promotionPiece;
-
-        /// <summary>Overwrites all three.</summary>
-        public LastPlayerMoveForEvent Set(int from, int to, char promotionPiece)
-        {
-            (this.from, this.to, this.promotionPiece) = (from, to, promotionPiece);
-            return this;
-        }
-
-        public bool Is(int from, int to, char promotionPiece) => (this.from, this.to, this.promotionPiece) == (from, to, promotionPiece);
     }
 }

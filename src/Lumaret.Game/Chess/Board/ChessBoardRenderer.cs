@@ -8,6 +8,9 @@ public class ChessBoardRenderer : ChessBoardRendererBase
     private readonly Box selectedPieceIndicator = new Box().Hidden();
     private readonly Box[] premoveIndicators = CreateMarkPair();
     private readonly PawnPromotionSelector promotionSelector = new();
+
+    public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
+
     private int[]? premoveBoardIndices;
     private int selectedPieceBoardIndex = BoardSquares.None;
 
@@ -19,8 +22,6 @@ public class ChessBoardRenderer : ChessBoardRendererBase
 
     /// <summary>The colour at the bottom, 'w' or 'b'.</summary>
     public char PlayerColor { get; private set; } = 'w';
-
-    public PawnPromotionSelector PawnPromotionSelector => promotionSelector;
 
     public virtual void Initialize(ChessBoard chessboard, char playerColor)
     {
