@@ -70,6 +70,19 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
     private bool connectionCheckWaiting;
     private GeoLocationData? geoLocation;
 
+    /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
+    public sealed class GeoLocationData
+    {
+        public string ip = "";
+        public string country = PublicPlayerServerData.WorldCountryCode;
+
+        /// <summary>"1" when the country is under the privacy regulation.</summary>
+        public string gdpr = GdprApplies;
+
+        /// <summary>The value of <see cref="gdpr"/> for a country under the privacy regulation.</summary>
+        public const string GdprApplies = "1";
+    }
+
     public event CreateUserCallbackDelegate OnCreateUserResponse = delegate { };
     public event SignInCallbackDelegate OnUserSignInResponse = delegate { };
     public event SignUpCallbackDelegate OnUserSignUpResponse = delegate { };
@@ -625,19 +638,6 @@ public sealed class MorvaneManager : PersistentSingleton<MorvaneManager>
         if (isTrackingRTT && rttAccumulatorCount > 0)
             AnalyticsManager.LogConnectionSpeed(null, rttAccumulator / rttAccumulatorCount);
         isTrackingRTT = false;
-    }
-
-    /// <summary>Where the device is. The defaults stand for anywhere in the world, with the privacy rules applied.</summary>
-    public sealed class GeoLocationData
-    {
-        public string ip = "";
-        public string country = PublicPlayerServerData.WorldCountryCode;
-
-        /// <summary>"1" when the country is under the privacy regulation.</summary>
-        public string gdpr = GdprApplies;
-
-        /// <summary>The value of <see cref="gdpr"/> for a country under the privacy regulation.</summary>
-        public const string GdprApplies = "1";
     }
 
     // The run's hold on the hub's client, which releases it when the run ends.

@@ -11,6 +11,21 @@ public sealed class ChessPuzzleData
     public List<MoveSequence> moveSequences = [];
     public char playerOnTheMove = 'w';
 
+    public sealed class MoveSequence
+    {
+        public List<string> sequence = [];
+
+        public int SequenceLength => sequence.Count;
+
+        public string GetMove(int moveIndex) => sequence[moveIndex];
+
+        public MoveSequence()
+        {
+        }
+
+        public MoveSequence(IEnumerable<string> plies) => sequence = [.. plies];
+    }
+
     public string FEN => fen;
 
     public char PlayerOnTheMove => playerOnTheMove;
@@ -49,21 +64,6 @@ public sealed class ChessPuzzleData
         }
 
         return false;
-    }
-
-    public sealed class MoveSequence
-    {
-        public List<string> sequence = [];
-
-        public int SequenceLength => sequence.Count;
-
-        public string GetMove(int moveIndex) => sequence[moveIndex];
-
-        public MoveSequence()
-        {
-        }
-
-        public MoveSequence(IEnumerable<string> plies) => sequence = [.. plies];
     }
 
     private static bool SharesPlies(List<string> line, List<string> other, int count)
