@@ -54,24 +54,6 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     private readonly NotificationBadgeCircle notificationBadgeBack =
         new(NotificationBadgeGroupFlags.NewMessage | NotificationBadgeGroupFlags.Quest);
 
-    public event Action CommunicationsClicked = delegate { };
-
-    public event Action OptionsClicked = delegate { };
-
-    public event Action ResignClicked = delegate { };
-
-    public event Action CommunicationsBackClicked = delegate { };
-
-    public event Action EndScreenContinueClicked = delegate { };
-
-    public event Action EndScreenBackClicked = delegate { };
-
-    public event Action EndScreenRematchClicked = delegate { };
-
-    public event Action EndScreenCollectClicked = delegate { };
-
-    public event Action UndoClicked = delegate { };
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -115,6 +97,24 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
         else
             CommunicationsClicked?.Invoke();
     }
+
+    public event Action CommunicationsClicked = delegate { };
+
+    public event Action OptionsClicked = delegate { };
+
+    public event Action ResignClicked = delegate { };
+
+    public event Action CommunicationsBackClicked = delegate { };
+
+    public event Action EndScreenContinueClicked = delegate { };
+
+    public event Action EndScreenBackClicked = delegate { };
+
+    public event Action EndScreenRematchClicked = delegate { };
+
+    public event Action EndScreenCollectClicked = delegate { };
+
+    public event Action UndoClicked = delegate { };
 
     public void ToggleCommunicationsMenu(bool enable) => communicationsMenu.SetActive(enable);
 

@@ -15,15 +15,6 @@ public sealed class MatchInvite
     public ClientFriendsMatchInvitePlayerStartMode playerStartMode;
     [JsonIgnore] public PlayerManager.PublicPlayerServerDataCache? playerDataCache;
 
-    /// <summary>The same invitation: the shown flag aside, every value agrees.</summary>
-    public bool IsSame(MatchInvite other) =>
-        IsSame(other.playerId, other.gameMode, (uint)other.wager.Currency, (uint)other.wager.Amount, other.playerStartMode, other.inviteId);
-
-    public bool IsSame(
-        string id, uint mode, uint wagerCurrencyIndex, uint wagerCurrencyValue, ClientFriendsMatchInvitePlayerStartMode startMode, uint invite) =>
-        inviteId == invite && playerId == id && gameMode == mode && (uint)wager.Currency == wagerCurrencyIndex
-        && (uint)wager.Amount == wagerCurrencyValue && playerStartMode == startMode;
-
     public MatchInvite Copy() => new()
     {
         inviteId = inviteId,
@@ -62,4 +53,13 @@ public sealed class MatchInvite
     }
 
     public void DeclineInvite() => MorvaneManager.Instance.ClientAPI.DeclineFriendlyMatchmaking(playerId, gameMode, inviteId);
+
+    /// <summary>The same invitation: the shown flag aside, every value agrees.</summary>
+    public bool IsSame(MatchInvite other) =>
+        IsSame(other.playerId, other.gameMode, (uint)other.wager.Currency, (uint)other.wager.Amount, other.playerStartMode, other.inviteId);
+
+    public bool IsSame(
+        string id, uint mode, uint wagerCurrencyIndex, uint wagerCurrencyValue, ClientFriendsMatchInvitePlayerStartMode startMode, uint invite) =>
+        inviteId == invite && playerId == id && gameMode == mode && (uint)wager.Currency == wagerCurrencyIndex
+        && (uint)wager.Amount == wagerCurrencyValue && playerStartMode == startMode;
 }

@@ -100,22 +100,10 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
             CommunicationsClicked();
     }
 
-    protected override void OnStart()
+    public void MirrorPieceButtonClicked()
     {
-        base.OnStart();
-        communicationsButton.BindClick(() => CommunicationsClicked());
-        optionsButton.BindClick(() => OptionsClicked());
-        newGameButton.BindClick(() => NewGameClicked());
-        quitButton.BindClick(() => QuitClicked());
-        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked());
-        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
-        endGameStateContinueButton.BindClick(() => EndScreenContinueClicked());
-        endScreenBackButton.BindClick(() => EndScreenBackClicked());
-        endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
-        endScreenAnalyzeButton.BindClick(() => EndScreenAnalyzeClicked());
-        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
-        LoadingScreen.SetLoadingScreenVisibility(false, false);
-        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+        var isOn = mirrorPieceCheckbox.Value = !mirrorPieceCheckbox.Value;
+        PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
         CheckIfMirrorPiecesShouldBeUsed();
     }
 
@@ -157,6 +145,37 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     public MatchLocalPVPScreenLogic MLocalPVPScreenLogic => (MatchLocalPVPScreenLogic)ScreenLogic;
 
+    /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
+    public void CheckIfMirrorPiecesShouldBeUsed()
+    {
+        var set = mirrorPieceCheckbox.Value
+            ? ChessPieceTheme.MirrorItemId
+            : PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces];
+        chessboardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
+        board.RedrawBoard();
+    }
+
+    public static bool IsInMatch => OpenMatch.IsTwoPlayers;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        communicationsButton.BindClick(() => CommunicationsClicked());
+        optionsButton.BindClick(() => OptionsClicked());
+        newGameButton.BindClick(() => NewGameClicked());
+        quitButton.BindClick(() => QuitClicked());
+        communicationsMenu.BackButton.BindClick(() => CommunicationsBackClicked());
+        communicationsMenu.ClickAnywhereButton.BindClick(() => CommunicationsBackClicked());
+        endGameStateContinueButton.BindClick(() => EndScreenContinueClicked());
+        endScreenBackButton.BindClick(() => EndScreenBackClicked());
+        endScreenRematchButton.BindClick(() => EndScreenRematchClicked());
+        endScreenAnalyzeButton.BindClick(() => EndScreenAnalyzeClicked());
+        mirrorPieceButton.BindClick(MirrorPieceButtonClicked);
+        LoadingScreen.SetLoadingScreenVisibility(false, false);
+        mirrorPieceCheckbox.Value = PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected;
+        CheckIfMirrorPiecesShouldBeUsed();
+    }
+
     /// <summary>Fills the first end panel and shows it. It plays no animation and no sound.</summary>
     public void ShowEndGameStatusScreen(Caption winner, EndGameTexts? resolution)
     {
@@ -176,25 +195,6 @@ public sealed partial class MatchLocalPVPScreen : ScreenSingleton<MatchLocalPVPS
 
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
-
-    /// <summary>The mirror set while its box is ticked, else the player's own chess set.</summary>
-    public void CheckIfMirrorPiecesShouldBeUsed()
-    {
-        var set = mirrorPieceCheckbox.Value
-            ? ChessPieceTheme.MirrorItemId
-            : PlayerManager.Instance.CurrentPlayer.PublicData.GetEquippedItemsOrDefault()[(int)ItemFunction.Pieces];
-        chessboardRenderer.RefreshPieces(ChessPieceTheme.GetOrDefault(set), Playfield.PlayerColor);
-        board.RedrawBoard();
-    }
-
-    public void MirrorPieceButtonClicked()
-    {
-        var isOn = mirrorPieceCheckbox.Value = !mirrorPieceCheckbox.Value;
-        PlayerManager.Instance.LocalData.MirrorPiecesLocalPvpSelected = isOn;
-        CheckIfMirrorPiecesShouldBeUsed();
-    }
-
-    public static bool IsInMatch => OpenMatch.IsTwoPlayers;
 
     /// <summary>The second end panel: the final position with the ways on.</summary>
     public bool EndGameScreenActive => endGameScreen.ActiveSelf;

@@ -216,19 +216,6 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
 
     public event Action AnalyzeClicked = () => { };
 
-    protected override void OnStart()
-    {
-        base.OnStart();
-        backButton.BindClick(() => BackClicked());
-        favoriteButton.BindClick(() => FavoritesToggleClicked());
-        analyzeButton.BindClick(() => AnalyzeClicked());
-        startButton.BindClick(GoToStartState);
-        previousButton.BindClick(GoToPreviousState);
-        nextButton.BindClick(GoToNextState);
-        endButton.BindClick(GoToEndState);
-        bestMoveButton.BindClick(ShowBestMoveClicked);
-    }
-
     public void GoToStartState()
     {
         playfield.GoToStart();
@@ -388,6 +375,19 @@ public sealed partial class MatchReplayScreen : ScreenSingleton<MatchReplayScree
         CanBuyBestMove);
 
     private void OnRefreshAnalyzeTokenCount() => counters.ShowTokens();
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        backButton.BindClick(() => BackClicked());
+        favoriteButton.BindClick(() => FavoritesToggleClicked());
+        analyzeButton.BindClick(() => AnalyzeClicked());
+        startButton.BindClick(GoToStartState);
+        previousButton.BindClick(GoToPreviousState);
+        nextButton.BindClick(GoToNextState);
+        endButton.BindClick(GoToEndState);
+        bestMoveButton.BindClick(ShowBestMoveClicked);
+    }
 
     private readonly ReplayPlayfield playfield = new();
     private readonly ReplayMoveList moveList;
