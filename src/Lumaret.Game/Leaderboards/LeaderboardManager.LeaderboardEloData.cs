@@ -13,13 +13,13 @@ public sealed partial class LeaderboardManager
         /// <summary>The row of the last entry, the player's own; none for an empty board.</summary>
         public LeaderboardPublicPlayerServerData? LocalPlayerData { get; private set; }
 
-        public int Count => players.Count;
-
         void IJsonOnDeserialized.OnDeserialized()
         {
             LeaderboardPlayerData = [.. players.Select(entry => entry.Row)];
             LocalPlayerData = LeaderboardPlayerData.LastOrDefault();
         }
+
+        public int Count => players.Count;
     }
 
     /// <summary>One entry of a board as the server sends it, and as the device keeps it.</summary>

@@ -13,8 +13,6 @@ public sealed class LeaderboardPublicPlayerServerData
     /// <summary>The tenth of all players, from 0 to 9, in which a player stands who is not on the board.</summary>
     public int PlayerLeaderboardRatingBucket { get; set; } = NoBucket;
 
-    public const int NoBucket = -1;
-
     public void Set(string publicPlayerDataJson, int leaderboardPosition, int leaderboardRanking)
     {
         PlayerPublicData.OnDataReceived(publicPlayerDataJson, saveLocalData: false);
@@ -22,4 +20,6 @@ public sealed class LeaderboardPublicPlayerServerData
         PlayerLeaderboardRanking = leaderboardRanking;
         PlayerLeaderboardRatingBucket = NoBucket;
     }
+
+    public const int NoBucket = -1;
 }

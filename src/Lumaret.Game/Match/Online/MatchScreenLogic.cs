@@ -212,8 +212,11 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
         MatchmakingState = ClientMatchmakingState.MatchMaking;
         this.View.ShowPlayfieldOfKind();
         PvpPlayfieldBase.SetupMatchmakingUI(CurrentMatchTimeMode);
-        BeginGame();
+        ResetGame();
+        this.View.SetResignAbortButtonState(isAbort: true);
         this.View.SetOpponentProfileButtonSortingOrder(0);
+        Offers.Show(MatchScreen.CommunicationState.Idle);
+        Exits.ShowRematch(MatchScreen.RematchState.Open);
 
         triggerMatchStartAnalytics = false;
         if (!isFriendly && !isMatchResumed)
@@ -428,16 +431,10 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal int PliesPlayed => PvpPlayfieldBase.ChessBoard.GetNextBoardMoveId();
 
-    /// <summary>A new game: a new search, a new match or a rematch. The view shows it from its first move on.</summary>
+    /// <summary>A new game of a match, its first or a rematch. The view shows it from its first move on.</summary>
     internal void BeginGame()
     {
-        Play.NewGame();
-        Offers.NewGame();
-        this.View.HideEndGameScreen();
-        // A click meant to end the search would now abort the game.
-        this.View.ToggleCommunicationsMenu(false);
-        this.View.ToggleDrawButton(visible: false, interactable: false);
-        this.View.ToggleResignButton(visible: true, interactable: true);
+        ResetGame();
         Offers.Show(MatchScreen.CommunicationState.Idle);
         this.View.SetResignAbortButtonState(isAbort: true);
         Exits.ShowRematch(MatchScreen.RematchState.Open);
@@ -450,6 +447,18 @@ public sealed class MatchScreenLogic : ScreenLogic<MatchScreen>
 
     internal static void SaveToServerNow() =>
         Players.SavePlayerData(PlayerManager.SaveDataType.Server, immediate: true, scheduleServerSaveASAP: true);
+
+    // What a search and a new game of a match both start from: no offers, no result, the quit button and no draw button.
+    private void ResetGame()
+    {
+        Play.NewGame();
+        Offers.NewGame();
+        this.View.HideEndGameScreen();
+        // A click meant to end the search would now abort the game.
+        this.View.ToggleCommunicationsMenu(false);
+        this.View.ToggleDrawButton(visible: false, interactable: false);
+        this.View.ToggleResignButton(visible: true, interactable: true);
+    }
 
     private static bool PlaysAtBeginnerTables() =>
         Profile.StartSkillSelected == (int)PlayerManager.PlayerStartingSkill.Beginner
