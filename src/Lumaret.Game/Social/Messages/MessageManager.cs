@@ -10,36 +10,6 @@ namespace Lumaret.Game.Social.Messages;
 /// </summary>
 public sealed class MessageManager : PersistentSingleton<MessageManager>, INotificationBadgeTriggerItem
 {
-    public const int CHARACTER_ENTRY_LIMIT = 512;
-
-    private Action<List<MessageThread>>? refreshedThreadCallback;
-    private Action<List<Message>>? recievedChatCallback;
-
-    /// <summary>Who waits for the answer of the ignore request on its way.</summary>
-    internal Action? playerIgnoredCallback;
-
-    private Action<string>? messageStatusCallback;
-
-    /// <summary>The player of the ignore request on its way, if that request ignores.</summary>
-    internal string? idOfCurrentPlayerBeingIgnored;
-
-    /// <summary>The player of the ignore request on its way, if that request hears the player again.</summary>
-    internal string? idOfCurrentPlayerBeingUnignored;
-
-    private DateTime lastUpdate = DateTime.MinValue;
-    private string statusLastMessageRecivedTimestamp = "0";
-    private List<MessageBatch> messageBatches = [];
-    private readonly List<BatchSendCallback> batchSendingCallbacks = [];
-
-    public event Action OnMessageStatusUpdated = () => { };
-
-    public enum MessagesStatus
-    {
-        Enabled = 0,
-        Disabled = 1,
-        ParticipantHasMessagesDisabled = 2,
-    }
-
     protected override void OnAwake()
     {
         base.OnAwake();
@@ -71,6 +41,36 @@ public sealed class MessageManager : PersistentSingleton<MessageManager>, INotif
         TrySendNextIgnoreRequest();
         if (messageBatches.Find(batch => !batch.IsSending) is { } oldest && (Time.UtcNow - oldest.BatchStartTime).TotalSeconds >= BatchInterval)
             SendBatch(oldest);
+    }
+
+    public const int CHARACTER_ENTRY_LIMIT = 512;
+
+    private Action<List<MessageThread>>? refreshedThreadCallback;
+    private Action<List<Message>>? recievedChatCallback;
+
+    /// <summary>Who waits for the answer of the ignore request on its way.</summary>
+    internal Action? playerIgnoredCallback;
+
+    private Action<string>? messageStatusCallback;
+
+    /// <summary>The player of the ignore request on its way, if that request ignores.</summary>
+    internal string? idOfCurrentPlayerBeingIgnored;
+
+    /// <summary>The player of the ignore request on its way, if that request hears the player again.</summary>
+    internal string? idOfCurrentPlayerBeingUnignored;
+
+    private DateTime lastUpdate = DateTime.MinValue;
+    private string statusLastMessageRecivedTimestamp = "0";
+    private List<MessageBatch> messageBatches = [];
+    private readonly List<BatchSendCallback> batchSendingCallbacks = [];
+
+    public event Action OnMessageStatusUpdated = () => { };
+
+    public enum MessagesStatus
+    {
+        Enabled = 0,
+        Disabled = 1,
+        ParticipantHasMessagesDisabled = 2,
     }
 
     public List<MessageThread> MessageThreads => Store.GetMessageThreadList();

@@ -3,20 +3,6 @@ namespace Lumaret.Game.Social.Messages;
 /// <summary>The player's conversations and ignore list on the device. Every change is saved at once.</summary>
 public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
 {
-    public const int THREAD_LIST_LIMIT = 100;
-    public const int IGNORE_LIST_LIMIT = 100;
-    public const string MESSAGES_LOCAL_DATA_FILE_NAME = "MessageIdsLocalData.data";
-
-    /// <summary>The store keeps no backup copy.</summary>
-    public const string MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME = "";
-
-    [JsonInclude] private string lastStatusTimeOnThreadUpdate = "0";
-    [JsonInclude] private readonly List<string> messageThreadIds = [];
-    [JsonInclude] private readonly List<string> ignoredPlayersList = [];
-
-    // The loaded conversations, each kept in a file of its own; not written to the store's file.
-    private readonly List<ThreadLocalData> threadList = [];
-
     /// <summary>A fresh store needs nothing prepared: its first values are those it was made with.</summary>
     public override void OnBeforeNewLocalSaveFileIsCreated()
     {
@@ -36,6 +22,20 @@ public sealed class MessagesLocalData : LocalStore, ILocalSaveFileSerializable
 
     /// <summary>Whether the store's file exists; it has no backup.</summary>
     public override bool HasLocalData() => base.HasLocalData();
+
+    public const int THREAD_LIST_LIMIT = 100;
+    public const int IGNORE_LIST_LIMIT = 100;
+    public const string MESSAGES_LOCAL_DATA_FILE_NAME = "MessageIdsLocalData.data";
+
+    /// <summary>The store keeps no backup copy.</summary>
+    public const string MESSAGES_LOCAL_DATA_BACKUP_FILE_NAME = "";
+
+    [JsonInclude] private string lastStatusTimeOnThreadUpdate = "0";
+    [JsonInclude] private readonly List<string> messageThreadIds = [];
+    [JsonInclude] private readonly List<string> ignoredPlayersList = [];
+
+    // The loaded conversations, each kept in a file of its own; not written to the store's file.
+    private readonly List<ThreadLocalData> threadList = [];
 
     public static void DeleteLocalDataFiles()
     {
