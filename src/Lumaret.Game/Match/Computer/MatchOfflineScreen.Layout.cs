@@ -17,6 +17,7 @@ public sealed partial class MatchOfflineScreen
                 resignButton),
             emotes);
         Playfield = new OfflinePlayfield(endScreenUndoButton, emotes);
+        board = Playfield.ChessBoardController;
     }
 
     public OfflinePlayfield Playfield { get; }

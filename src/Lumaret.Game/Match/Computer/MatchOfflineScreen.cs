@@ -173,6 +173,14 @@ public sealed partial class MatchOfflineScreen : ScreenSingleton<MatchOfflineScr
     /// <summary>The second click of a double click on "Continue" must not land on what takes its place.</summary>
     private const float EndButtonsDelay = 0.1f;
 
+    /// <summary>
+    /// The playfield's board, kept as the view is made: the first game is set up as the screen is shown, before the view starts.
+    /// </summary>
+    private readonly OfflineChessBoardController board;
+
+    /// <summary>The board of the game on show.</summary>
+    public OfflineChessBoardController ChessBoardController => board;
+
     protected override void OnStart()
     {
         base.OnStart();

@@ -142,7 +142,7 @@ public sealed class MatchOfflineScreenLogic : ScreenLogic<MatchOfflineScreen>
     /// <summary>The daily challenge that is being played, if it is one of today's.</summary>
     public ChallengeConfig? CachedChallengeConfigData => this.View.cachedChallengeConfigData;
 
-    private OfflineChessBoardController Board => playfield.ChessBoardController;
+    private OfflineChessBoardController Board => this.View.ChessBoardController;
 
     private int MovesPrice => MatchOfflineScreen.MovesTimePrices[this.View.MovesBoughtAmount];
 
