@@ -22,10 +22,6 @@ public sealed class ThroneRoomPet : Component
     /// <summary>The peak of the white flash with which the instructor changes its face.</summary>
     public const float IntesityMax = 0.15f;
 
-    public Image PetImage => petImage;
-
-    public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
-
     /// <summary>Shows a pet, or empties the place for none or for a pet without a graphic.</summary>
     public void Set(ThroneRoomPetsController petsController, string? petId, bool enablePetInteraction, bool spawnPet, bool spawnWithDelay, bool disableSpawnVFX)
     {
@@ -202,6 +198,10 @@ public sealed class ThroneRoomPet : Component
         idNumber = -1;
         return false;
     }
+
+    public Image PetImage => petImage;
+
+    public PetGraphicPersistentData? CurrentPetGraphicData => currentPetGraphicData;
 
     public const string Spawn = nameof(Spawn);
     public const string Kill = nameof(Kill);

@@ -19,8 +19,6 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
     private readonly LocalizationController nameText = Kit.Text(TextStyle.Title.Gold);
     private readonly LocalizationController difficultyText = Kit.Text(TextStyle.Strong);
     private readonly SimpleButton rewardButton = new();
-    private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
-    private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
     private readonly SceneObject rewardNotification = Kit.Badge().SceneObject;
     private readonly SceneObject tutorialOverlay = Kit.Layer();
 
@@ -174,6 +172,11 @@ public sealed partial class TowerLevelsScreen : ScreenSingleton<TowerLevelsScree
         if (!infoBanners.TryCloseInfoPopup())
             BackClicked?.Invoke();
     }
+
+    /// <summary>What the tower pays, shown on its reward button.</summary>
+    private readonly LocalizationController rewardCaption = Kit.Text(TextStyle.Small.Outlined);
+
+    private readonly Image rewardPicture = new() { Fit = ImageFit.Contain };
 
     /// <summary>As many as the longest tower has levels.</summary>
     public const int ButtonCount = 120;

@@ -35,7 +35,6 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     private readonly TutorialButtonPulseController buildButtonPulse;
     private readonly DisableableTextButton lockedButton = Kit.SecondaryButton(LocalizationKey.GENERIC_LOCKED, "Lock");
     private readonly SimpleButton rewardButton = new();
-    private readonly LocalizationController rewardText = Kit.Text(TextStyle.Strong);
 
     /// <summary>The ABC and Booster info buttons with their pop-ups, and the two banners.</summary>
     private readonly TowerInfoBanners infoBanners = new();
@@ -212,6 +211,9 @@ public sealed partial class TowerSelectionScreen : ScreenSingleton<TowerSelectio
     }
 
     private int shownDiscount;
+
+    /// <summary>What the tower pays, written on its reward button.</summary>
+    private readonly LocalizationController rewardText = Kit.Text(TextStyle.Strong);
 
     public TowerSelectionScreen() => buildButtonPulse = new() { buttonBackground = Kit.FaceOf(buildButton) };
 
