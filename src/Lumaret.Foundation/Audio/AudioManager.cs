@@ -17,11 +17,28 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
 
     // The shared sound themes, each read through its property.
     private readonly AudioThemeMusic musicAudio = new();
+
+    public AudioThemeMusic MusicAudio => musicAudio;
+
     private readonly AudioThemeButtonPressed buttonPressedAudio = new();
+
+    public AudioThemeButtonPressed ButtonPressedAudio => buttonPressedAudio;
+
     private readonly AudioThemeMatchSounds matchSoundsAudio = new();
+
+    public AudioThemeMatchSounds MatchSoundsAudio => matchSoundsAudio;
+
     private readonly AudioThemeThroneRoomSounds throneRoomAudio = new();
+
+    public AudioThemeThroneRoomSounds ThroneRoomAudio => throneRoomAudio;
+
     private readonly AudioThemeSFX sfxAudio = new();
+
+    public AudioThemeSFX SFXAudio => sfxAudio;
+
     private readonly AudioThemePuzzle puzzleAudio = new();
+
+    public AudioThemePuzzle PuzzleAudio => puzzleAudio;
 
     // The normalised volumes, from 0 to 1, and the player's two switches.
     private float masterVolume = 1;
@@ -36,18 +53,6 @@ public sealed class AudioManager : PersistentSingleton<AudioManager>
 
     // The running fade of the music volume, or none.
     private Tween? musicVolumeFadeInOutTween;
-
-    public AudioThemeMusic MusicAudio => musicAudio;
-
-    public AudioThemeButtonPressed ButtonPressedAudio => buttonPressedAudio;
-
-    public AudioThemeMatchSounds MatchSoundsAudio => matchSoundsAudio;
-
-    public AudioThemeThroneRoomSounds ThroneRoomAudio => throneRoomAudio;
-
-    public AudioThemeSFX SFXAudio => sfxAudio;
-
-    public AudioThemePuzzle PuzzleAudio => puzzleAudio;
 
     /// <summary>From 0 to 1, like the other two volumes.</summary>
     public float MasterVolume
