@@ -160,10 +160,10 @@ public sealed partial class MainScreen : ScreenSingleton<MainScreen>
     {
         RefreshPlayerThroneRoom();
 
-        var name = Player.IsGuest
-            ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE)
-            : Markup.Literal(Player.PublicData.DisplayName);
-        playerNameController.SetDynamic(NamePrefix + name);
+        // The guest's plate reads in the language of the moment, also after a change made while the menu is open.
+        var displayName = Markup.Literal(Player.PublicData.DisplayName);
+        var isGuest = Player.IsGuest;
+        playerNameController.SetComposed(() => NamePrefix + (isGuest ? LocalizationManager.Get(LocalizationKey.GENERIC_YOUR_PROFILE) : displayName));
 
         var keys = Player.PrivateData.CurrencyChestKeyAmount;
         availableRewardKeys.SetDynamic($"{keys}");

@@ -51,6 +51,23 @@ public sealed class MainScreenTests : MenuJourney
         Assert.True(Game.Shows("<size=300%>Big"));
     }
 
+    /// <summary>The guest's plate names the profile in the language of the moment, also after a change made while it shows.</summary>
+    [Fact]
+    public void TheGuestsNamePlateFollowsAChangeOfLanguage()
+    {
+        Game.Click(Game.Find<InfoBubble>());
+        Game.Run(() =>
+        {
+            PlayerManager.Instance.CurrentPlayer.PublicData.UserId = PublicPlayerServerData.GUEST_USER_ID;
+            MainScreen.Instance.Refresh();
+        });
+        Assert.True(Game.Shows("Your profile"), string.Join(" | ", Game.VisibleTexts()));
+
+        Game.Run(() => LocalizationManager.CurrentLanguage = LocalizationLanguage.German);
+        Game.Step();
+        Assert.True(Game.Shows("Dein Profil"), string.Join(" | ", Game.VisibleTexts()));
+    }
+
     [Fact]
     public void TheTowersTipPointsAtTheTowersAndLeavesTheOtherButtonsTheirClicks()
     {
