@@ -295,6 +295,14 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
             Chessboard.ToFEN(), TaskEnum.CalculateMovesPostPlayer, null, (float _) => TakeHintMoves(), TakeHintMoves);
     }
 
+    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
     /// <summary>The blunder is taken back (its shield is paid): the position before it, and a record that ends before it.</summary>
     public void UndoBlunderMove()
     {

@@ -53,6 +53,9 @@ public sealed partial class LocalPVPPlayfield : Component
 
     private bool isInitialized;
 
+    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
+    private bool isOwedHintPaid;
+
     /// <summary>Never set: the colour is always drawn.</summary>
     public bool IsRandomColorMode { get; private set; }
 
@@ -74,6 +77,7 @@ public sealed partial class LocalPVPPlayfield : Component
     /// <summary>A new game from the usual start, with player 1's colour drawn anew.</summary>
     public void SetupMatchmakingUI()
     {
+        ReturnUndeliveredHint();
         Initialize();
         chessBoardController.ClearBoard();
         IsNoTimeMode = true;
@@ -97,6 +101,7 @@ public sealed partial class LocalPVPPlayfield : Component
         topPlayerMatchTimer.Pause(stop: true);
         bottomPlayerMatchTimer.Pause(stop: true);
         chessBoardController.IsGameOver = true;
+        ReturnUndeliveredHint();
     }
 
     /// <summary>The counts of all six buttons, as the wallet holds them now.</summary>
@@ -345,14 +350,38 @@ public sealed partial class LocalPVPPlayfield : Component
         if (!chessBoardController.CanCalculateHint())
             return;
 
-        UnlimitedHints.TryPayHint(OnBoosterHintBuy, _ => OpenShop(Screen.BuyHints), Source);
+        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
+        UnlimitedHints.TryPayHint(
+            () =>
+            {
+                isOwedHintPaid = isPaying;
+                OnBoosterHintBuy();
+            },
+            _ => OpenShop(Screen.BuyHints),
+            Source);
     }
 
     private void OnBoosterHintBuy() => chessBoardController.CalculateHint(() =>
     {
+        isOwedHintPaid = false;
         playerBoosterHintButton.UpdateTotalCharges();
         opponentBoosterHintButton.UpdateTotalCharges();
     });
+
+    /// <summary>
+    /// A hint that was paid for and whose game ended, or was left or begun anew, before its arrows could show is given back.
+    /// </summary>
+    public void ReturnUndeliveredHint()
+    {
+        if (chessBoardController.DropOwedHint() && isOwedHintPaid)
+        {
+            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            playerBoosterHintButton.UpdateTotalCharges();
+            opponentBoosterHintButton.UpdateTotalCharges();
+        }
+
+        isOwedHintPaid = false;
+    }
 
     private static void OpenShop(Screen shop) => ScreenManager.Show(shop, ScreenManager.ScreenShowMode.KeepPrevious);
 

@@ -168,6 +168,7 @@ public sealed class MatchLocalPVPScreenLogic : ScreenLogic<MatchLocalPVPScreen>
 
     private void OnQuitClicked()
     {
+        playfield.ReturnUndeliveredHint();
         TrySaveMatchOnQuitOrRematch();
         TryGoBackToFriendsScreen();
     }

@@ -234,6 +234,44 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal((0, 0), (game.Balance(Currency.Hint), ArrowCount));
     }
 
+    /// <summary>
+    /// White pays for a hint and moves in the same frame, so the hint waits for White's next turn; a game that ends, is begun anew or
+    /// is left before then gives the hint back, once.
+    /// </summary>
+    [Theory]
+    [InlineData("mate")]
+    [InlineData("new game")]
+    [InlineData("quit")]
+    public void AHintPaidForAndNeverShownIsGivenBack(string ending)
+    {
+        game.SetBalance(Currency.Hint, 1);
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Advance(0.2);
+        game.Click(Playfield.PlayerBoosterShieldButton.Button);
+        game.Click(Playfield.OpponentBoosterShieldButton.Button);
+        game.PlayBothSides(ToTheBlunder);
+        var move = ending == "mate" ? "h5f7" : "a2a3";
+        game.Run(() =>
+        {
+            Playfield.PlayerHintButtonClicked();
+            Board.OnPlayerMove(Square(move[..2]), Square(move[2..]), ChessBoardController.NoPromotion, out _, out _);
+        });
+        Assert.Equal(0, game.Balance(Currency.Hint));
+
+        if (ending != "mate")
+            game.OpenTwoPlayerMenu().Click(ending == "quit" ? Screen.QuitButton : Screen.NewGameButton);
+
+        game.Advance(3);
+        Assert.Equal(1, game.Balance(Currency.Hint));
+        if (ending == "quit")
+            return;
+
+        game.Run(Playfield.ReturnUndeliveredHint);
+        Assert.Equal((1, 0), (game.Balance(Currency.Hint), ArrowCount));
+
+        static int Square(string square) => ChessBoard.SquareNotationToBoardIndex(square);
+    }
+
     [Fact]
     public void WithUnlimitedHintsEitherSideHintsForNothing()
     {
