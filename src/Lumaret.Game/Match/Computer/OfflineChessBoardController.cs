@@ -279,6 +279,14 @@ public sealed class OfflineChessBoardController : ChessBoardController
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
+    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
     public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
 
     /// <summary>Takes away every arrow but the best move's: a hint points at the strongest of the options, whatever its length.</summary>

@@ -112,6 +112,9 @@ public sealed partial class OfflinePlayfield : Component
 
     private bool isDailyChallenge;
 
+    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
+    private bool isOwedHintPaid;
+
     /// <summary>Starts a game, a rematch too.</summary>
     /// <param name="isRandomColorMode">
     /// Whether the colour is drawn, in place of <paramref name="playerColor"/>. None, as for a rematch, keeps the last game's mode and
@@ -128,6 +131,7 @@ public sealed partial class OfflinePlayfield : Component
         OfflineMatchMode helperMode, int moveLimit, RemoteConfigData.TimeMode? matchTimeMode, Sprite? overrideOponentImage,
         List<Sprite?>? dailyChallengeDetails)
     {
+        ReturnUndeliveredHint();
         (ChessBoardController.SelectedMode, BoosterUsed, this.isDailyChallenge) = (helperMode, false, isDailyChallenge);
         Initialize();
         (this.matchTimeMode, currentEloMode) = (matchTimeMode, matchTimeMode?.EloMode ?? 0);
@@ -168,6 +172,7 @@ public sealed partial class OfflinePlayfield : Component
         topPlayerMatchTimer.Pause(stop: true);
         bottomPlayerMatchTimer.Pause(stop: true);
         ChessBoardController.IsGameOver = true;
+        ReturnUndeliveredHint();
     }
 
     /// <summary>Lets no time pass until <see cref="ResumeTimers"/>, even if the bot moves meanwhile.</summary>
@@ -307,7 +312,27 @@ public sealed partial class OfflinePlayfield : Component
             return;
 
         var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
-        UnlimitedHints.TryPayHint(OnHintBuy, _ => OpenShop(Screen.BuyHints), source);
+        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
+        UnlimitedHints.TryPayHint(
+            () =>
+            {
+                isOwedHintPaid = isPaying && !IsAbcMode;
+                OnHintBuy();
+            },
+            _ => OpenShop(Screen.BuyHints),
+            source);
+    }
+
+    /// <summary>A hint that was paid for and whose game ended or began anew before its arrows could show is given back.</summary>
+    public void ReturnUndeliveredHint()
+    {
+        if (ChessBoardController.DropOwedHint() && isOwedHintPaid)
+        {
+            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            boosterHintButton.UpdateTotalCharges();
+        }
+
+        isOwedHintPaid = false;
     }
 
     public void UndoButtonClicked()
@@ -637,7 +662,11 @@ public sealed partial class OfflinePlayfield : Component
         }
         else
         {
-            ChessBoardController.CalculateHint(boosterHintButton.UpdateTotalCharges);
+            ChessBoardController.CalculateHint(() =>
+            {
+                isOwedHintPaid = false;
+                boosterHintButton.UpdateTotalCharges();
+            });
         }
     }
 

@@ -28,6 +28,29 @@ public sealed class BoosterJourneys : ComputerJourney
         Assert.Equal((0, false), (ArrowCount, Playfield.boosterHintButton.IsGrayedOut));
     }
 
+    /// <summary>
+    /// The hint is paid in the frame the player's turn begins, so its analysis cannot be there yet; a game that ends in that frame, as
+    /// every ending stops the clocks, gives the hint back, once.
+    /// </summary>
+    [Fact]
+    public void AHintPaidForWhoseGameEndsBeforeItShowsIsGivenBack()
+    {
+        Game.SetBalance(Currency.Hint, 1);
+        Start(QueenSacrifice).PlayMove("h1h7");
+        var owed = Game.WaitForTurn().Run(() =>
+        {
+            Playfield.HintButtonClicked();
+            var paid = (CurrencyManager.Instance.GetCurrencyBalance(Currency.Hint), Board.CanCalculateHint());
+            Playfield.StopTimers();
+            Playfield.StopTimers();
+            return paid;
+        });
+        Game.Advance(3);
+
+        Assert.Equal((0, false), owed);
+        Assert.Equal((1, 0), (Game.Balance(Currency.Hint), ArrowCount));
+    }
+
     [Fact]
     public void AHintAfterAnUndoIsForThePositionThatCameBack()
     {
