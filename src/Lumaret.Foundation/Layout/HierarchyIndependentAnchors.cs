@@ -6,9 +6,15 @@ namespace Lumaret.Foundation.Layout;
 /// Lays its edges on other rectangles anywhere in the tree. One edge moves the object and keeps its size; two opposite edges
 /// stretch it. Each fraction runs across its anchor from the left or bottom, 0, to the right or top, 1, and is held to that span.
 /// </summary>
-public partial class HierarchyIndependentAnchors : Component
+public class HierarchyIndependentAnchors : Component
 {
     private UpdateStage updateStage = UpdateStage.LateUpdate;
+
+    /// <summary>
+    /// When the change listener calls it. Just before drawing the listener calls nothing, and moving an anchor alone does not move it.
+    /// </summary>
+    public UpdateStage UpdateStage { get => updateStage; init => updateStage = value; }
+
     private RectTransform? anchorLeft;
     private RectTransform? anchorRight;
     private RectTransform? anchorTop;
@@ -18,14 +24,21 @@ public partial class HierarchyIndependentAnchors : Component
     private float relativeTop = 1;
     private float relativeBottom;
     private readonly AppliedAnchorData[] lastAppliedAnchorData = new AppliedAnchorData[4];
+
+    /// <summary>An edge's anchor and its fraction across that anchor, as listened to.</summary>
+    public readonly struct AppliedAnchorData(RectTransform? anchor, float relativeEdge)
+    {
+        public readonly RectTransform? anchor = anchor;
+        public readonly float relativeEdge = relativeEdge;
+
+        public RectTransform? Anchor => anchor;
+
+        public float RelativeEdge => relativeEdge;
+    }
+
     private UpdateStage lastAppliedUpdateStage;
     private bool isStarted;
     private LocalizationLanguage? lastLocalizationLanguageUsedToRenderOnCanvasChange;
-
-    /// <summary>
-    /// When the change listener calls it. Just before drawing the listener calls nothing, and moving an anchor alone does not move it.
-    /// </summary>
-    public UpdateStage UpdateStage { get => updateStage; init => updateStage = value; }
 
     protected override void OnCreate()
     {

@@ -5,6 +5,16 @@ public sealed class PositionBetweenTwoGameObjects : Component
 {
     private RectTransform first = null!;
     private RectTransform second = null!;
+
+    /// <summary>Which edge of a rectangle the point is taken from.</summary>
+    public enum AnchorTo
+    {
+        Top,
+        Bottom,
+        Left,
+        Right,
+    }
+
     private AnchorTo firstAnchor = AnchorTo.Bottom;
     private AnchorTo secondAnchor = AnchorTo.Top;
     private float weight = 0.5f;
@@ -15,15 +25,6 @@ public sealed class PositionBetweenTwoGameObjects : Component
             return;
 
         Transform.Position = Vector2.Lerp(PointOf(first, firstAnchor), PointOf(second, secondAnchor), Math.Clamp(weight, 0, 1));
-    }
-
-    /// <summary>Which edge of a rectangle the point is taken from.</summary>
-    public enum AnchorTo
-    {
-        Top,
-        Bottom,
-        Left,
-        Right,
     }
 
     /// <summary>From its start until it is destroyed it places its object before every drawing, switched on or not.</summary>
