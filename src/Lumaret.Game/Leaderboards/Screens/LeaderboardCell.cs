@@ -60,7 +60,7 @@ public sealed class LeaderboardCell : ScrollViewCell
         else
             ShowRatingBucket(ratingBucket);
 
-        countryText.SetPlayerText(publicPlayerData.CountryThreeLetterCode);
+        countryText.SetPlayerText(publicPlayerData.NamedCountryCode);
         foreach (var text in (ReadOnlySpan<LocalizationController>)[countryText, backSlashText])
             text.UIColor = isPlayer ? playerCountryColor : otherPlayerCountryColor;
         nameText.SetPlayerText(publicPlayerData.DisplayName);
@@ -98,6 +98,9 @@ public sealed class LeaderboardCell : ScrollViewCell
     public Label PositionLabel => positionText.UiText;
 
     public Label NameLabel => nameText.UiText;
+
+    /// <summary>The code of the country the player names; empty for one who names none.</summary>
+    public Label CountryLabel => countryText.UiText;
 
     /// <summary>The rating bucket's label, shown in place of the place when the player is not among the rows.</summary>
     public Label PositionBucketLabel => positionBucketText.UiText;

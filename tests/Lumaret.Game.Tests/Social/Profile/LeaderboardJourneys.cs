@@ -162,6 +162,27 @@ public sealed class LeaderboardJourneys : MenuJourney
         Game.WaitFor(Screen.PlayerProfile);
     }
 
+    /// <summary>A row shows the code of the country its player names, and nothing for one who names none, not the world's code.</summary>
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("---", "")]
+    [InlineData("WRL", "")]
+    [InlineData("DEU", "DEU")]
+    public void ARowLeavesTheCountryBlankForAPlayerWhoNamesNone(string country, string shown)
+    {
+        Game = Game.SeedLeaderboard(mode: 1, others: 50, place: 7, games: 20);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+
+        var row = Game.Run(() => Game.FindAll<LeaderboardCell>().First(cell => !cell.IsPlayer && cell.ActiveInHierarchy));
+        Game.Run(() => row.SetPlayerData(
+            new PublicPlayerServerData { UserId = $"{9:x24}", DisplayName = "Stranger", CountryThreeLetterCode = country },
+            position: 3, rating: 1500, ratingBucket: LeaderboardPublicPlayerServerData.NoBucket, isPlayer: false, positionPending: false));
+        Game.Step();
+        Assert.Equal(shown, Game.Read(row.CountryLabel));
+    }
+
     [Theory]
     [InlineData(7, false, "0007")]
     [InlineData(12345, true, "12345*")]
