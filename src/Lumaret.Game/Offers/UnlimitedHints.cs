@@ -16,6 +16,19 @@ public static class UnlimitedHints
         return true;
     }
 
+    /// <summary>
+    /// Pays one hint as <see cref="TryPayHint(Action?, Action{CurrencyData?}?, AnalyticsManager.CurrencySpendSource)"/> does, and tells
+    /// <paramref name="onPaid"/> whether the wallet was charged, so that a hint which never shows can be given back.
+    /// </summary>
+    public static bool TryPayGivableHint(Action<bool> onPaid, Action<CurrencyData?>? onFailure, AnalyticsManager.CurrencySpendSource source)
+    {
+        var isCharged = !SpecialOfferManager.IsUnlimitedHintsActive;
+        return TryPayHint(() => onPaid(isCharged), onFailure, source);
+    }
+
+    /// <summary>Gives back one hint that was charged for and never shown.</summary>
+    public static void GiveBack() => CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+
     /// <summary>What a hint counter reads: "Free" while the perk runs, else the count, or the given text for none.</summary>
     public static string CounterText(string empty, Func<int, string> count)
     {

@@ -227,11 +227,10 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
         if (!tavernChessBoardController.CanCalculateHint() || playerHintChargesLeft <= 0 || !MatchStarted)
             return;
 
-        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
-        UnlimitedHints.TryPayHint(
-            () =>
+        UnlimitedHints.TryPayGivableHint(
+            isCharged =>
             {
-                isOwedHintPaid = isPaying;
+                isOwedHintPaid = isCharged;
                 OnHintBuy();
             },
             _ => OpenShop(Screen.BuyHints),
@@ -479,7 +478,7 @@ public sealed class TavernPlayfield : PvpPlayfieldBase
     {
         if (tavernChessBoardController.DropOwedHint() && isOwedHintPaid)
         {
-            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            UnlimitedHints.GiveBack();
             boosterHintButton.UpdateTotalCharges();
         }
 

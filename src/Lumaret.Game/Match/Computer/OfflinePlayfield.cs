@@ -312,11 +312,10 @@ public sealed partial class OfflinePlayfield : Component
             return;
 
         var source = isDailyChallenge ? CurrencySpendSource.UseHintDailyChallenge : CurrencySpendSource.UseHintPractice;
-        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
-        UnlimitedHints.TryPayHint(
-            () =>
+        UnlimitedHints.TryPayGivableHint(
+            isCharged =>
             {
-                isOwedHintPaid = isPaying && !IsAbcMode;
+                isOwedHintPaid = isCharged && !IsAbcMode;
                 OnHintBuy();
             },
             _ => OpenShop(Screen.BuyHints),
@@ -328,7 +327,7 @@ public sealed partial class OfflinePlayfield : Component
     {
         if (ChessBoardController.DropOwedHint() && isOwedHintPaid)
         {
-            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            UnlimitedHints.GiveBack();
             boosterHintButton.UpdateTotalCharges();
         }
 

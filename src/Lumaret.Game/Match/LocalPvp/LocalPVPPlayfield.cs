@@ -350,11 +350,10 @@ public sealed partial class LocalPVPPlayfield : Component
         if (!chessBoardController.CanCalculateHint())
             return;
 
-        var isPaying = !SpecialOfferManager.IsUnlimitedHintsActive;
-        UnlimitedHints.TryPayHint(
-            () =>
+        UnlimitedHints.TryPayGivableHint(
+            isCharged =>
             {
-                isOwedHintPaid = isPaying;
+                isOwedHintPaid = isCharged;
                 OnBoosterHintBuy();
             },
             _ => OpenShop(Screen.BuyHints),
@@ -375,7 +374,7 @@ public sealed partial class LocalPVPPlayfield : Component
     {
         if (chessBoardController.DropOwedHint() && isOwedHintPaid)
         {
-            CurrencyManager.Instance.Add(1, Currency.Hint, gainSource: null);
+            UnlimitedHints.GiveBack();
             playerBoosterHintButton.UpdateTotalCharges();
             opponentBoosterHintButton.UpdateTotalCharges();
         }
