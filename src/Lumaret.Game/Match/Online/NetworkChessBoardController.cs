@@ -22,6 +22,25 @@ public class NetworkChessBoardController : ChessBoardController
     /// <summary>Raised after each move shown, whoever made it.</summary>
     public event Action? ChessboardMove;
 
+    /// <summary>A move or a premove as it is sent.</summary>
+    public sealed class MoveData
+    {
+        public int fromBoardIndex;
+        public int toBoardIndex;
+
+        /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
+        public char promotionPiece;
+
+        public MoveData(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
+            (this.fromBoardIndex, this.toBoardIndex, this.promotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
+
+        /// <summary>Whether the server's move has this move's squares and promotion.</summary>
+        public bool Equals(ClientMove move) => Is(move.from, move.to, move.promotion);
+
+        /// <summary>Whether this move has these squares and this promotion.</summary>
+        public bool Is(int from, int to, char promotion) => fromBoardIndex == from && toBoardIndex == to && promotionPiece == promotion;
+    }
+
     public override void Initialize()
     {
         if (IsInitialized)
@@ -355,24 +374,5 @@ public class NetworkChessBoardController : ChessBoardController
         SetPremoveIndices(BoardSquares.None, BoardSquares.None);
         ShowSelection(deselectedByPointerExit: true);
         TryTriggerPlayerMoveEvent(own, Client);
-    }
-
-    /// <summary>A move or a premove as it is sent.</summary>
-    public sealed class MoveData
-    {
-        public int fromBoardIndex;
-        public int toBoardIndex;
-
-        /// <summary>The promotion letter, or <see cref="ChessBoardController.NoPromotion"/>.</summary>
-        public char promotionPiece;
-
-        public MoveData(int fromBoardIndex, int toBoardIndex, char promotionPiece) =>
-            (this.fromBoardIndex, this.toBoardIndex, this.promotionPiece) = (fromBoardIndex, toBoardIndex, promotionPiece);
-
-        /// <summary>Whether the server's move has this move's squares and promotion.</summary>
-        public bool Equals(ClientMove move) => Is(move.from, move.to, move.promotion);
-
-        /// <summary>Whether this move has these squares and this promotion.</summary>
-        public bool Is(int from, int to, char promotion) => fromBoardIndex == from && toBoardIndex == to && promotionPiece == promotion;
     }
 }
