@@ -6,17 +6,85 @@ public class SimpleButton : Button
     private UIThemeSimpleButton uiTheme = UIThemeSimpleButton.Standard;
     private PressScaleAnimation[]? pressScaleAnimations;
     private readonly Image? background;
-    private readonly Sprite? backgroundSprite;
-    private bool backgroundNativeSize;
-    private bool backgroundSpriteChanged;
-    private bool isPressed;
-    private bool wasPressed;
 
     /// <summary>The picture that <see cref="SetBackground"/> changes.</summary>
     public Image? Background
     {
         get => background;
         init => background = value;
+    }
+
+    private readonly Sprite? backgroundSprite;
+    private bool backgroundNativeSize;
+    private bool backgroundSpriteChanged;
+    private bool isPressed;
+    private bool wasPressed;
+
+    /// <summary>Scales one element between its rest scale and its pressed scale, turning round smoothly half-way.</summary>
+    public sealed class PressScaleAnimation(RectTransform target)
+    {
+        private readonly RectTransform target = target;
+        private Vector3 from = new(target.LocalScale, 1);
+        private Tween<Vector3>? tween;
+
+        /// <summary>Takes the element's present scale as its rest scale.</summary>
+        public void Initialize() => from = new Vector3(target.LocalScale, 1);
+
+        /// <summary>Puts every element of the button back at rest, with no tween.</summary>
+        public static void Reset(SimpleButton simpleButton)
+        {
+            foreach (var animation in simpleButton.pressScaleAnimations ?? [])
+            {
+                if (animation.IsAtRest)
+                    continue;
+
+                animation.target.LocalScale = new Vector2(animation.from.X, animation.from.Y);
+                animation.tween?.ForceStop();
+                (animation.tween, animation.isPressed) = (null, false);
+            }
+        }
+
+        public static void ApplyPressChangeTo(SimpleButton simpleButton)
+        {
+            if (simpleButton?.uiTheme is null || simpleButton.pressScaleAnimations is not { } animations)
+                return;
+
+            for (var i = animations.Length - 1; i >= 0; i--)
+                animations[i]?.ApplyPressChange(simpleButton);
+        }
+
+        /// <summary>Goes to the pressed scale or back to rest from wherever the running tween has got to.</summary>
+        public void ApplyPressChange(SimpleButton simpleButton)
+        {
+            var pressed = simpleButton.isPressed;
+            Tween<Vector3>? next = null;
+            if (target.IsAlive)
+            {
+                simpleButton.uiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
+                var start = tween?.Value ?? (pressed ? from : from * multiplier);
+                next = target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
+                next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
+            }
+
+            // A target that is gone is left without a tween.
+            tween?.ForceStop();
+            (tween, isPressed) = (next, pressed);
+        }
+
+        public void ReleaseTweenHandle() => tween = null;
+
+        private bool isPressed;
+
+        /// <summary>The element that shrinks.</summary>
+        public RectTransform Target => target;
+
+        /// <summary>The element's rest scale.</summary>
+        public Vector3 From => from;
+
+        /// <summary>The running scale tween, if any.</summary>
+        public Tween<Vector3>? Tween => tween;
+
+        internal bool IsAtRest => !isPressed && tween is null;
     }
 
     protected override void OnCreate()
@@ -146,72 +214,5 @@ public class SimpleButton : Button
         if (Array.Exists(animations, animation => animation.Target == Transform))
             PressArea.SetActive(pressed);
         PressScaleAnimation.ApplyPressChangeTo(this);
-    }
-
-    /// <summary>Scales one element between its rest scale and its pressed scale, turning round smoothly half-way.</summary>
-    public sealed class PressScaleAnimation(RectTransform target)
-    {
-        private readonly RectTransform target = target;
-        private Vector3 from = new(target.LocalScale, 1);
-        private Tween<Vector3>? tween;
-
-        /// <summary>Takes the element's present scale as its rest scale.</summary>
-        public void Initialize() => from = new Vector3(target.LocalScale, 1);
-
-        /// <summary>Puts every element of the button back at rest, with no tween.</summary>
-        public static void Reset(SimpleButton simpleButton)
-        {
-            foreach (var animation in simpleButton.pressScaleAnimations ?? [])
-            {
-                if (animation.IsAtRest)
-                    continue;
-
-                animation.target.LocalScale = new Vector2(animation.from.X, animation.from.Y);
-                animation.tween?.ForceStop();
-                (animation.tween, animation.isPressed) = (null, false);
-            }
-        }
-
-        public static void ApplyPressChangeTo(SimpleButton simpleButton)
-        {
-            if (simpleButton?.uiTheme is null || simpleButton.pressScaleAnimations is not { } animations)
-                return;
-
-            for (var i = animations.Length - 1; i >= 0; i--)
-                animations[i]?.ApplyPressChange(simpleButton);
-        }
-
-        /// <summary>Goes to the pressed scale or back to rest from wherever the running tween has got to.</summary>
-        public void ApplyPressChange(SimpleButton simpleButton)
-        {
-            var pressed = simpleButton.isPressed;
-            Tween<Vector3>? next = null;
-            if (target.IsAlive)
-            {
-                simpleButton.uiTheme.GetAnimationData(pressed, out var duration, out var multiplier, out var ease);
-                var start = tween?.Value ?? (pressed ? from : from * multiplier);
-                next = target.TweenProperty(Lumaret.Foundation.Tweening.Tween.Property.LocalScale, start, pressed ? from * multiplier : from, duration);
-                next?.OnEnd(ReleaseTweenHandle).SetEase(ease).Play();
-            }
-
-            // A target that is gone is left without a tween.
-            tween?.ForceStop();
-            (tween, isPressed) = (next, pressed);
-        }
-
-        public void ReleaseTweenHandle() => tween = null;
-
-        private bool isPressed;
-
-        /// <summary>The element that shrinks.</summary>
-        public RectTransform Target => target;
-
-        /// <summary>The element's rest scale.</summary>
-        public Vector3 From => from;
-
-        /// <summary>The running scale tween, if any.</summary>
-        public Tween<Vector3>? Tween => tween;
-
-        internal bool IsAtRest => !isPressed && tween is null;
     }
 }
