@@ -9,6 +9,20 @@ public sealed class UIPortalMaskController : Component
     /// <summary>The placement that is used when none is given.</summary>
     public MaterialData materialData = new();
 
+    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
+    public sealed class MaterialData
+    {
+        public Vector2 offset;
+
+        public float scale = 1;
+
+        public MaterialData()
+        {
+        }
+
+        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
+    }
+
     /// <summary>The greys that black and white become.</summary>
     public Vector2 grayscaleMinMax = new(0.2f, 0.8f);
 
@@ -80,18 +94,4 @@ public sealed class UIPortalMaskController : Component
     private Sprite? background;
 
     private (Vector2 Offset, float Scale) placement = (default, 1);
-
-    /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
-    public sealed class MaterialData
-    {
-        public Vector2 offset;
-
-        public float scale = 1;
-
-        public MaterialData()
-        {
-        }
-
-        public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
-    }
 }

@@ -17,14 +17,6 @@ public sealed class UIPortalMaskStaticController : Component
 
     public MaterialData materialData = new();
 
-    public void Set(Sprite? sprite, MaterialData data)
-    {
-        image ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image());
-        (image.Material, image.Sprite) = (material, sprite);
-        if (material is not null && backgroundSprite is not null)
-            PortalBackground.Place(material, backgroundSprite, Transform, data.offset, data.scale);
-    }
-
     /// <summary>Where the background sits: shifted by the offset from the pivot, and as tall as the mask times the scale.</summary>
     public sealed class MaterialData
     {
@@ -37,5 +29,13 @@ public sealed class UIPortalMaskStaticController : Component
         }
 
         public MaterialData(Vector2 offset, float scale = 1) => (this.offset, this.scale) = (offset, scale);
+    }
+
+    public void Set(Sprite? sprite, MaterialData data)
+    {
+        image ??= GetComponent<Image>() ?? SceneObject.AddComponent(new Image());
+        (image.Material, image.Sprite) = (material, sprite);
+        if (material is not null && backgroundSprite is not null)
+            PortalBackground.Place(material, backgroundSprite, Transform, data.offset, data.scale);
     }
 }
