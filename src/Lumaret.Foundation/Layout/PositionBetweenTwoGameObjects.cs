@@ -6,6 +6,9 @@ public sealed class PositionBetweenTwoGameObjects : Component
     private RectTransform first = null!;
     private RectTransform second = null!;
 
+    private AnchorTo firstAnchor = AnchorTo.Bottom;
+    private AnchorTo secondAnchor = AnchorTo.Top;
+
     /// <summary>Which edge of a rectangle the point is taken from.</summary>
     public enum AnchorTo
     {
@@ -15,8 +18,6 @@ public sealed class PositionBetweenTwoGameObjects : Component
         Right,
     }
 
-    private AnchorTo firstAnchor = AnchorTo.Bottom;
-    private AnchorTo secondAnchor = AnchorTo.Top;
     private float weight = 0.5f;
 
     public void CalculatePosition()

@@ -9,11 +9,28 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 {
     // The settings of the list, given with its screen.
     private ScrollAxis scrollAxis;
+
+    /// <summary>Which way a list scrolls.</summary>
+    public enum ScrollAxis
+    {
+        Vertical,
+        Horizontal,
+    }
+
     private float spacing;
     private ContentPadding padding;
     private bool scrollOnLowContent;
     private bool loop;
     private ScrollbarShowType scrollbarVisibility;
+
+    /// <summary>When a list shows its scrollbar.</summary>
+    public enum ScrollbarShowType
+    {
+        OnlyIfNeeded,
+        Always,
+        Never,
+    }
+
     private bool snapping;
     private float snapVelocityThreshold = 300;
     private float snapLookAtOffset = 0.5f;
@@ -74,19 +91,6 @@ public sealed class ScrollView : Component, IPressObserver, IHoverHandler
 
         /// <summary>A cell from <see cref="GetOrCreateCell{T}()"/>, filled for the item. None leaves a gap.</summary>
         ScrollViewCell? GetCell(ScrollView scrollView, int dataIndex, int cellIndex);
-    }
-
-    public enum ScrollAxis
-    {
-        Vertical,
-        Horizontal,
-    }
-
-    public enum ScrollbarShowType
-    {
-        OnlyIfNeeded,
-        Always,
-        Never,
     }
 
     public void OnPointerDown(PointerEvent pointer) => pointerDown = true;
