@@ -8,6 +8,14 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
     /// <summary>Each emitter of the effect with the index of its colour in a theme.</summary>
     public readonly List<ParticleSystemColorIndex> particleSystemColorData = [.. particleSystemColorData];
 
+    /// <summary>An emitter, and which of a theme's colours it takes.</summary>
+    public readonly struct ParticleSystemColorIndex(ParticleSystem particleSystem, int colorIndex)
+    {
+        public readonly ParticleSystem particleSystem = particleSystem;
+
+        public readonly int colorIndex = colorIndex;
+    }
+
     /// <summary>The theme that takes the place of the default one: given with the effect, or the last one applied.</summary>
     public UIThemeParticleSystemColors? particleSystemColorThemeOverride;
 
@@ -22,13 +30,5 @@ public sealed class ParticleSystemColorizer(params ParticleSystemColorizer.Parti
             return;
         for (var i = particleSystemColorData.Count - 1; i >= 0; i--)
             theme.ApplyColors(particleSystemColorData[i].particleSystem, particleSystemColorData[i].colorIndex);
-    }
-
-    /// <summary>An emitter, and which of a theme's colours it takes.</summary>
-    public readonly struct ParticleSystemColorIndex(ParticleSystem particleSystem, int colorIndex)
-    {
-        public readonly ParticleSystem particleSystem = particleSystem;
-
-        public readonly int colorIndex = colorIndex;
     }
 }
