@@ -4,12 +4,13 @@ namespace Lumaret.Game.ThroneRoom;
 public sealed class ThroneRoomBackgroundController : Component
 {
     private readonly Image background;
+
+    public Sprite? Sprite => background.Sprite;
+
     private CollectionItemGraphicPersistentData? backgroundDataRuntime;
 
     /// <summary>The id shown, empty before the first build.</summary>
     private string equippedBackgroundItemIndex = "";
-
-    public Sprite? Sprite => background.Sprite;
 
     /// <summary>Shows the given player's background, or the current one's. Unless forced, only when it has changed.</summary>
     public void TryRefresh(bool forceRefresh, PublicPlayerServerData? playerPublicData = null)

@@ -7,6 +7,12 @@ public sealed class ThroneRoomCharacterController : Component
     private readonly Image head = new() { MayComeLate = true };
     private readonly Image crown = new() { MayComeLate = true };
 
+    public Image Body => body;
+
+    public Image Head => head;
+
+    public Image Crown => crown;
+
     /// <summary>Where the head sits on the body.</summary>
     private readonly RectTransform headAttachmentPoint = CharacterRig.Point("HeadAttachmentPoint", CharacterRig.HeadOnBody).Transform;
 
@@ -20,12 +26,6 @@ public sealed class ThroneRoomCharacterController : Component
     private string equippedBodyItemIndex = "";
     private string equippedHeadItemIndex = "";
     private string equippedCrownItemIndex = "";
-
-    public Image Body => body;
-
-    public Image Head => head;
-
-    public Image Crown => crown;
 
     public void Set(PublicPlayerServerData playerPublicData)
     {
