@@ -200,14 +200,14 @@ public sealed partial class SaveStateLoginScreen : ScreenSingleton<SaveStateLogi
         return false;
     }
 
-    /// <summary>An address with something before its first "@" and after it, within the byte limits of an e-mail address.</summary>
+    /// <summary>An address with something before its first "@" and not ending in one, within the byte limits of an e-mail address.</summary>
     public static bool IsValidEmailAddress(string? s)
     {
         if (string.IsNullOrWhiteSpace(s))
             return false;
 
         var at = s.IndexOf('@', StringComparison.Ordinal);
-        if (at < 1 || at == s.Length - 1)
+        if (at < 1 || s[^1] == '@')
             return false;
 
         return Encoding.UTF8.GetByteCount(s) <= EmailByteLimit

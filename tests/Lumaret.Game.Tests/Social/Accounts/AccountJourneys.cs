@@ -165,8 +165,9 @@ public sealed partial class AccountJourneys : MenuJourney
     [InlineData("@example.org", false)]
     [InlineData("ada@", false)]
     [InlineData("ada.example.org", false)]
+    [InlineData("a@b@", false)]
     [InlineData("a@b@c", true)]
-    public void AnAddressNeedsSomethingOnBothSidesOfItsFirstAt(string address, bool valid) =>
+    public void AnAddressNeedsSomethingBeforeItsFirstAtAndMayNotEndInOne(string address, bool valid) =>
         Assert.Equal(valid, SaveStateLoginScreen.IsValidEmailAddress(address));
 
     [Fact]
