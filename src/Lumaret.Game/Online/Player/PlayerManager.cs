@@ -313,24 +313,64 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         }
     }
 
-    private static MorvaneManager Session => MorvaneManager.Instance;
-
-    private static ClientAPI Client => Session.ClientAPI;
-
-    /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
-    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !MatchScreen.IsInMatch;
-
-    private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
-
-    private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
-
-    /// <summary>Whether the data of that kind wait to be written to their files.</summary>
-    internal bool IsMarkedForSaving(SaveDataType type) => type switch
+    /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
+    public sealed class PublicPlayerServerDataCache(
+        PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
     {
-        SaveDataType.Local => savePlayerLocalData,
-        SaveDataType.Server => saveLocalPlayerServerData,
-        _ => savePlayerLocalData && saveLocalPlayerServerData,
-    };
+        public PublicPlayerServerData publicPlayerData = publicPlayerData;
+        public ClientPlayerInfo playerInfo = playerInfo;
+        public int cachePopularity = cachePopularity;
+
+        /// <summary>When the entry was last set, on the device's UTC clock.</summary>
+        public DateTime cacheTimestamp = Time.UtcNow;
+
+        /// <summary>Minutes the entry stays fresh.</summary>
+        public float cacheValidDuration = cacheValidDuration;
+
+        public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
+
+        /// <param name="cacheValidDuration">Minutes from now.</param>
+        public void Set(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
+        {
+            (this.publicPlayerData, this.playerInfo, this.cachePopularity) = (publicPlayerData, playerInfo, cachePopularity);
+            (this.cacheValidDuration, cacheTimestamp) = (cacheValidDuration, Time.UtcNow);
+        }
+    }
+
+    /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
+    internal sealed class PlayerInfoRequestTimestamp
+    {
+        public long requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
+
+        /// <summary>The request is made again now.</summary>
+        public void RefreshTimestamp() => requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
+
+        /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
+        public const int REQUEST_TIMEOUT = 10;
+
+        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - requestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
+    }
+
+    /// <summary>The key of a callback that waits for a player: the player, and the screen that is to be on the stack when they come.</summary>
+    internal readonly struct UserIdAndScreenAction(string userId, Screen screen) : IEquatable<UserIdAndScreenAction>
+    {
+        public readonly string UserId = userId;
+
+        /// <summary><see cref="Screen.None"/> for a callback that belongs to no screen.</summary>
+        public readonly Screen screen = screen;
+
+        public bool IsForAnyScreenOnStack => screen == Screen.None || ScreenManager.Contains(screen);
+
+        public static bool operator ==(UserIdAndScreenAction left, UserIdAndScreenAction right) => left.Equals(right);
+
+        public static bool operator !=(UserIdAndScreenAction left, UserIdAndScreenAction right) => !left.Equals(right);
+
+        public bool Equals(UserIdAndScreenAction other) => UserId == other.UserId && screen == other.screen;
+
+        public override bool Equals(object? obj) => obj is UserIdAndScreenAction other && Equals(other);
+
+        public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
+    }
 
     // Other players met lately, and the requests and callbacks for them.
     // The cache's first entry was the most popular when the others came in; eviction takes the last.
@@ -629,6 +669,25 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
     /// <summary>The player's own record as it was last handed out or answered; none before the first.</summary>
     public ClientPlayerInfo? ValidPlayerInfo => validPlayerInfo;
 
+    private static MorvaneManager Session => MorvaneManager.Instance;
+
+    private static ClientAPI Client => Session.ClientAPI;
+
+    /// <summary>A guest has no friends to tell, and a player in an online match is busy whatever the window does.</summary>
+    private bool CanPublishPresence => MorvaneManager.Existing is not null && !CurrentPlayer.IsGuest && !MatchScreen.IsInMatch;
+
+    private PrivatePlayerServerData PrivateData => CurrentPlayer.PrivateData;
+
+    private PublicPlayerServerData PublicData => CurrentPlayer.PublicData;
+
+    /// <summary>Whether the data of that kind wait to be written to their files.</summary>
+    internal bool IsMarkedForSaving(SaveDataType type) => type switch
+    {
+        SaveDataType.Local => savePlayerLocalData,
+        SaveDataType.Server => saveLocalPlayerServerData,
+        _ => savePlayerLocalData && saveLocalPlayerServerData,
+    };
+
     public PlayerManager()
     {
         adoption = new AccountAdoption(this);
@@ -826,64 +885,5 @@ public sealed class PlayerManager : PersistentSingleton<PlayerManager>
         for (var i = 0; i < ClientPlayerInfo.MaxEloCount; i++)
             info.count[i] = unchecked(clientInfo.count[i] + invalidPlayerInfoStateCountDiff[i]);
         return info;
-    }
-
-    /// <summary>One cached player. An expired entry is still handed out while a fresh one is on its way.</summary>
-    public sealed class PublicPlayerServerDataCache(
-        PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
-    {
-        public PublicPlayerServerData publicPlayerData = publicPlayerData;
-        public ClientPlayerInfo playerInfo = playerInfo;
-        public int cachePopularity = cachePopularity;
-
-        /// <summary>When the entry was last set, on the device's UTC clock.</summary>
-        public DateTime cacheTimestamp = Time.UtcNow;
-
-        /// <summary>Minutes the entry stays fresh.</summary>
-        public float cacheValidDuration = cacheValidDuration;
-
-        public bool HasCacheExpired => (Time.UtcNow - cacheTimestamp).TotalMinutes > cacheValidDuration;
-
-        /// <param name="cacheValidDuration">Minutes from now.</param>
-        public void Set(PublicPlayerServerData publicPlayerData, ClientPlayerInfo playerInfo, int cachePopularity, float cacheValidDuration)
-        {
-            (this.publicPlayerData, this.playerInfo, this.cachePopularity) = (publicPlayerData, playerInfo, cachePopularity);
-            (this.cacheValidDuration, cacheTimestamp) = (cacheValidDuration, Time.UtcNow);
-        }
-    }
-
-    /// <summary>A request for a player that is not answered yet, stamped with the server's clock when it was made.</summary>
-    internal sealed class PlayerInfoRequestTimestamp
-    {
-        public long requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
-
-        /// <summary>Seconds after which an unanswered request for a player may be repeated.</summary>
-        public const int REQUEST_TIMEOUT = 10;
-
-        public bool CanResendRequest => ServerTimeManager.ServerTimeNow.Ticks - requestTimestamp > REQUEST_TIMEOUT * TimeSpan.TicksPerSecond;
-
-        /// <summary>The request is made again now.</summary>
-        public void RefreshTimestamp() => requestTimestamp = ServerTimeManager.ServerTimeNow.Ticks;
-    }
-
-    /// <summary>The key of a callback that waits for a player: the player, and the screen that is to be on the stack when they come.</summary>
-    internal readonly struct UserIdAndScreenAction(string userId, Screen screen) : IEquatable<UserIdAndScreenAction>
-    {
-        public readonly string UserId = userId;
-
-        /// <summary><see cref="Screen.None"/> for a callback that belongs to no screen.</summary>
-        public readonly Screen screen = screen;
-
-        public bool IsForAnyScreenOnStack => screen == Screen.None || ScreenManager.Contains(screen);
-
-        public static bool operator ==(UserIdAndScreenAction left, UserIdAndScreenAction right) => left.Equals(right);
-
-        public static bool operator !=(UserIdAndScreenAction left, UserIdAndScreenAction right) => !left.Equals(right);
-
-        public bool Equals(UserIdAndScreenAction other) => UserId == other.UserId && screen == other.screen;
-
-        public override bool Equals(object? obj) => obj is UserIdAndScreenAction other && Equals(other);
-
-        public override int GetHashCode() => (UserId + screen.ToString()).GetHashCode(StringComparison.Ordinal);
     }
 }
