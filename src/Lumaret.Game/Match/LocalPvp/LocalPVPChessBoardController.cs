@@ -375,9 +375,15 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         }
     }
 
-    /// <summary>Draws the best of these moves, at most three, the shortest arrow first, and says that the hint shows.</summary>
+    /// <summary>
+    /// Draws the best of these moves, at most three, the shortest arrow first, and says that the hint shows; an empty list draws and
+    /// says nothing, so the hint stays to be asked for.
+    /// </summary>
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
+        if (analyzeMovesWithScores.Count == 0)
+            return;
+
         currentABCArrowsShowing = [.. HintArrows.Pick(analyzeMovesWithScores, Chessboard).OrderBy(HintArrows.ArrowLength)];
         HintArrows.Draw(localPVPChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
