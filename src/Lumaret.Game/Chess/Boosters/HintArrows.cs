@@ -46,6 +46,9 @@ public static class HintArrows
     public static int CompareMoves(MoveWithScore first, MoveWithScore second) =>
         Length(SquaresOf(first)) > Length(SquaresOf(second)) ? 1 : -1;
 
+    /// <summary>How many squares a candidate's arrow spans, by which the arrows are ordered.</summary>
+    public static float ArrowLength(MoveWithScore candidate) => Length(SquaresOf(candidate));
+
     private static float Length((int From, int To) move) => BoardSquares.Distance(move.From, move.To);
 
     /// <summary>The shorter arrow comes first.</summary>

@@ -279,14 +279,6 @@ public sealed class OfflineChessBoardController : ChessBoardController
         tavernBoosterHelper.GetPlayerHintMoves(DeliverHint);
     }
 
-    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
-    public bool DropOwedHint()
-    {
-        var isOwed = owedHint is not null;
-        owedHint = null;
-        return isOwed;
-    }
-
     public bool CanCalculateABCHint() => IsPlayerTurn() && !IsGameOver && ABCArrowsShowing && CurrentABCArrowsShowing.Count > 1;
 
     /// <summary>Takes away every arrow but the best move's: a hint points at the strongest of the options, whatever its length.</summary>
@@ -403,6 +395,14 @@ public sealed class OfflineChessBoardController : ChessBoardController
 
     /// <summary>The order of the arrows: 1 when the first move is the longer, else -1, so that shorter arrows are drawn first.</summary>
     public static int CompareMoves(MoveWithScore first, MoveWithScore second) => HintArrows.CompareMoves(first, second);
+
+    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
 
     private const int NoMove = -1;
     private const char NoSide = 'n';
@@ -660,18 +660,12 @@ public sealed class OfflineChessBoardController : ChessBoardController
         onSuccess();
     }
 
-    private static float ArrowLength(MoveWithScore move)
-    {
-        var (from, to) = HintArrows.SquaresOf(move);
-        return BoardSquares.Distance(from, to);
-    }
-
     private void DrawHintArrowsForMoves(List<MoveWithScore> moves)
     {
         if (moves.Count == 0)
             return;
 
-        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(ArrowLength)];
+        currentABCArrowsShowing = [.. HintArrows.Pick(moves, Chessboard).OrderBy(HintArrows.ArrowLength)];
         HintArrows.Draw(offlineChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();

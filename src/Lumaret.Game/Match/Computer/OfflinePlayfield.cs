@@ -112,9 +112,6 @@ public sealed partial class OfflinePlayfield : Component
 
     private bool isDailyChallenge;
 
-    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
-    private bool isOwedHintPaid;
-
     /// <summary>Starts a game, a rematch too.</summary>
     /// <param name="isRandomColorMode">
     /// Whether the colour is drawn, in place of <paramref name="playerColor"/>. None, as for a rematch, keeps the last game's mode and
@@ -322,18 +319,6 @@ public sealed partial class OfflinePlayfield : Component
             source);
     }
 
-    /// <summary>A hint that was paid for and whose game ended or began anew before its arrows could show is given back.</summary>
-    public void ReturnUndeliveredHint()
-    {
-        if (ChessBoardController.DropOwedHint() && isOwedHintPaid)
-        {
-            UnlimitedHints.GiveBack();
-            boosterHintButton.UpdateTotalCharges();
-        }
-
-        isOwedHintPaid = false;
-    }
-
     public void UndoButtonClicked()
     {
         // The screen offers the move back for a video.
@@ -373,6 +358,21 @@ public sealed partial class OfflinePlayfield : Component
 
     private void ToggleCapturedPiecesContainer() =>
         PlayerManager.Instance.LocalData.WasCaptureMonitorHiddenByUser = !CapturedPiecesDisplay.ToggleCapturedPiecesContent();
+
+    /// <summary>A hint that was paid for and whose game ended or began anew before its arrows could show is given back.</summary>
+    public void ReturnUndeliveredHint()
+    {
+        if (ChessBoardController.DropOwedHint() && isOwedHintPaid)
+        {
+            UnlimitedHints.GiveBack();
+            boosterHintButton.UpdateTotalCharges();
+        }
+
+        isOwedHintPaid = false;
+    }
+
+    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
+    private bool isOwedHintPaid;
 
     // What the running game was set up with, for the texts that are composed again in a language chosen over it.
     private int opponentLevel;

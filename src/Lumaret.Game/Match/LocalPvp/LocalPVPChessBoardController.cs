@@ -102,7 +102,7 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <summary>The game's moves, which the match screen stores as its replay.</summary>
     private readonly ChessBoardReplayData replayData = new();
 
-    /// <summary>The hint moves drawn now, best first.</summary>
+    /// <summary>The hint moves drawn now, in drawing order: the shortest arrow first.</summary>
     private List<MoveWithScore> currentABCArrowsShowing = [];
 
     /// <summary>Player 1's move is a blunder; the board waits for <see cref="UndoBlunderMove"/> or <see cref="IgnoreBlunder"/>.</summary>
@@ -295,14 +295,6 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
             Chessboard.ToFEN(), TaskEnum.CalculateMovesPostPlayer, null, (float _) => TakeHintMoves(), TakeHintMoves);
     }
 
-    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
-    public bool DropOwedHint()
-    {
-        var isOwed = owedHint is not null;
-        owedHint = null;
-        return isOwed;
-    }
-
     /// <summary>The blunder is taken back (its shield is paid): the position before it, and a record that ends before it.</summary>
     public void UndoBlunderMove()
     {
@@ -383,10 +375,16 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
         }
     }
 
-    /// <summary>Draws the best of these moves, at most three, and says that the hint shows.</summary>
+    /// <summary>
+    /// Draws the best of these moves, at most three, the shortest arrow first, and says that the hint shows; an empty list draws and
+    /// says nothing, so the hint stays to be asked for.
+    /// </summary>
     public void DrawHintArrowsForMoves(List<MoveWithScore> analyzeMovesWithScores)
     {
-        currentABCArrowsShowing = HintArrows.Pick(analyzeMovesWithScores, Chessboard);
+        if (analyzeMovesWithScores.Count == 0)
+            return;
+
+        currentABCArrowsShowing = [.. HintArrows.Pick(analyzeMovesWithScores, Chessboard).OrderBy(HintArrows.ArrowLength)];
         HintArrows.Draw(localPVPChessBoardRenderer.DrawArrowForMove, currentABCArrowsShowing);
         isHintShowing = true;
         OnArrowsShow?.Invoke();
@@ -433,6 +431,14 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
     /// <summary>Whether this turn's analysis is still to be started.</summary>
     public bool CanCalculateMoves() => !IsGameOver && LastPlayerWhereMovesWereCalculated != Chessboard.ActiveColor;
 
+    /// <summary>Forgets a hint still waiting for its analysis, and says whether there was one.</summary>
+    public bool DropOwedHint()
+    {
+        var isOwed = owedHint is not null;
+        owedHint = null;
+        return isOwed;
+    }
+
     /// <summary>The value of the position at the start of this turn, in pawns for the side given.</summary>
     private (float Pawns, char ForColor)? turnEvaluation;
 
@@ -478,7 +484,7 @@ public sealed class LocalPVPChessBoardController : ChessBoardController
 
     public bool IsPlayer2EvaluateShowing => isPlayer2EvaluateShowing;
 
-    /// <summary>The moves that have an arrow, best first.</summary>
+    /// <summary>The moves that have an arrow, in drawing order: the shortest arrow first.</summary>
     public IReadOnlyList<MoveWithScore> CurrentABCArrowsShowing => currentABCArrowsShowing;
 
     public BoosterButtonController? Player1EvaluateButton => player1EvaluateButton;

@@ -53,9 +53,6 @@ public sealed partial class LocalPVPPlayfield : Component
 
     private bool isInitialized;
 
-    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
-    private bool isOwedHintPaid;
-
     /// <summary>Never set: the colour is always drawn.</summary>
     public bool IsRandomColorMode { get; private set; }
 
@@ -404,6 +401,9 @@ public sealed partial class LocalPVPPlayfield : Component
     }
 
     private const CurrencySpendSource Source = CurrencySpendSource.H2H_Booster;
+
+    /// <summary>Whether the hint waiting for its analysis was paid for, rather than free.</summary>
+    private bool isOwedHintPaid;
 
     // Static state of the game lives per run, so that two games in one process keep their own.
     private static readonly PerRun<PublicPlayerServerData[]> aiOpponentProfiles = new(() => []);

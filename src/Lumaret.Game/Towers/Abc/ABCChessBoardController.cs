@@ -217,7 +217,7 @@ public sealed class ABCChessBoardController : ChessBoardController
 
             if (moves.Count > 0)
             {
-                selectedMovesWithScores = HintArrows.Pick(moves, Chessboard);
+                selectedMovesWithScores = [.. HintArrows.Pick(moves, Chessboard).OrderBy(HintArrows.ArrowLength)];
                 HintArrows.Draw(DrawHintArrow, selectedMovesWithScores);
                 isHintShowing = true;
                 OnArrowsShow?.Invoke();

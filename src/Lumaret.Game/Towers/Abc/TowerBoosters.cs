@@ -42,8 +42,11 @@ public sealed class TowerBoosters
 
     public void BindClicks()
     {
-        EvaluateButton.Button.BindClick(OnEvaluateClicked);
-        HintButton.Button.BindClick(OnHintClicked);
+        // The plus on an empty count is part of its booster: pressed, it asks for the booster, whose shop opens when it is out of stock.
+        foreach (var button in (SimpleButton[])[EvaluateButton.Button, EvaluateButton.PlusButton])
+            button.BindClick(OnEvaluateClicked);
+        foreach (var button in (SimpleButton[])[HintButton.Button, HintButton.PlusButton])
+            button.BindClick(OnHintClicked);
         ShieldButton.Button.BindClick(OnShieldClicked);
         ShieldButton.PlusButton.BindClick(() => ScreenManager.Show(ScreenUtility.Screen.BuyShield, ScreenManager.ScreenShowMode.KeepPrevious));
         boosterShieldAcceptButton.BindClick(OnBlunderAccepted);

@@ -234,6 +234,22 @@ public sealed class TwoPlayerJourneys : MatchJourney
         Assert.Equal((0, 0), (game.Balance(Currency.Hint), ArrowCount));
     }
 
+    [Fact]
+    public void AHintsMovesAreKeptInTheOrderTheirArrowsAreDrawnShortestFirst()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Run(() => Board.DrawHintArrowsForMoves([new("g1f3", 40), new("e2e4", 35), new("e2e3", 30)]));
+        Assert.Equal(["e2e3", "e2e4", "g1f3"], game.Run(() => Board.CurrentABCArrowsShowing.Select(hint => hint.move).ToArray()));
+    }
+
+    [Fact]
+    public void AnEmptyListOfHintMovesDrawsNothingAndLeavesTheHintButtonAsItWas()
+    {
+        game.OpenTwoPlayers().WithPlayer1As('w');
+        game.Run(() => Board.DrawHintArrowsForMoves([]));
+        Assert.Equal((0, true, false), (ArrowCount, game.Run(Board.CanCalculateHint), Playfield.PlayerBoosterHintButton.IsGrayedOut));
+    }
+
     /// <summary>
     /// White pays for a hint and moves in the same frame, so the hint waits for White's next turn; a game that ends, is begun anew or
     /// is left before then gives the hint back, once.

@@ -431,6 +431,29 @@ public sealed partial class ABCPlayfieldJourneys : IDisposable
                 playfield.boosterBlunderPanel.ActiveSelf)));
     }
 
+    /// <summary>A booster out of stock shows a plus on its count, and a press on the plus opens the booster's shop too.</summary>
+    [Theory]
+    [InlineData(Currency.EvaluateBooster, Screen.BuyEvaluation)]
+    [InlineData(Currency.Hint, Screen.BuyHints)]
+    [InlineData(Currency.ShieldBooster, Screen.BuyShield)]
+    public void ThePlusOnAnEmptyBoostersCountOpensItsShop(Currency stock, Screen shop)
+    {
+        var game = AtLevel("TOW_005");
+        game.Run(() => CurrencyManager.Instance.Add(new CurrencyData(-CurrencyManager.Instance.GetCurrencyBalance(stock), stock), gainSource: null));
+        var playfield = game.Find<ABCPlayfield>();
+        var board = playfield.ChessBoardController;
+        game.StepUntil(() => board.IsPlayerTurn() && !board.WaitingForAIMove);
+        var booster = stock switch
+        {
+            Currency.EvaluateBooster => playfield.boosterEvaluateButton,
+            Currency.Hint => playfield.boosterHintButton,
+            _ => playfield.boosterShieldButton,
+        };
+        game.Run(booster.UpdateTotalCharges);
+        game.Click(booster.PlusButton);
+        game.WaitFor(shop);
+    }
+
     /// <summary>The info button of a Booster level opens the boosters' legend over the board, and a click on the legend closes it.</summary>
     [Fact]
     public void TheBoostersLegendOpensFromItsButtonAndClosesOnAClick()
