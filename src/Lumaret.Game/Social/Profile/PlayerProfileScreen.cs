@@ -194,9 +194,13 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         countryNameLocalization.SetDynamic(ShortenCountryName(country.CountryName));
     }
 
+    /// <remarks>
+    /// The view outlives a showing, so an answer that comes late for a player shown before is left out: it would put that player
+    /// in the place of the one shown now.
+    /// </remarks>
     public void SetPlayerDataAndPlayerInfo(PublicPlayerServerData playerData, ClientPlayerInfo playerInfo)
     {
-        if (!IsAlive)
+        if (!IsAlive || playerData.UserId != currentlyDisplayedPlayerData?.UserId)
             return;
 
         ToggleWaitingForServerState(false);

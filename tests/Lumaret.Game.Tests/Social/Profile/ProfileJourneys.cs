@@ -203,6 +203,29 @@ public sealed class ProfileJourneys : MenuJourney
         Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
     }
 
+    /// <summary>The player looks at one rival, leaves before the server answers and opens another, whom the game knows already.</summary>
+    [Fact]
+    public void AnAnswerThatComesLateForAPlayerLeftBehindLeavesTheProfileShownNow()
+    {
+        var (left, shown) = (World.StartSignedIn("left").WaitFor(Screen.Main), World.StartSignedIn("shown").WaitFor(Screen.Main));
+        var (leftId, shownId) = (left.UserId(), shown.UserId());
+        void ShowProfileOf(string userId) => Game.Run(() =>
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = userId }));
+        ShowProfileOf(shownId);
+        Game.Settle();
+        Game.PressKey(Key.Escape);
+
+        ShowProfileOf(leftId);
+        Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen));
+        ShowProfileOf(shownId);
+        Game.Settle();
+        Game.Step();
+
+        Assert.Equal(shownId, Game.Run(() => Game.Profile().CurrentlyDisplayedPlayerData?.UserId));
+        Assert.True(Game.Shows(shown.DisplayName()));
+        Assert.False(Game.Shows(left.DisplayName()));
+    }
+
     [Fact]
     public void InAMatchTheOpponentsPlateAndCharacterEachOpenTheirProfileOverTheBoard()
     {
