@@ -12,6 +12,9 @@ public abstract class AdMediationManagerBase
     // The facade's forced load sets it as the preload does.
     internal bool loadingVideo;
 
+    /// <summary>A load is under way.</summary>
+    public bool LoadingRewardedVideo => loadingVideo;
+
     private bool isVideoActive;
     private double lastVideoEcpm;
     private DateTime rewardedVideoShowStartTime = DateTime.MinValue;
@@ -36,9 +39,6 @@ public abstract class AdMediationManagerBase
     public event Action? RewardedVideoRewarded;
 
     public double RewardedVideoDurationWatchedBeforeRewarded => (Time.UtcNow - rewardedVideoShowStartTime).TotalSeconds;
-
-    /// <summary>A load is under way.</summary>
-    public bool LoadingRewardedVideo => loadingVideo;
 
     public abstract void Initialize(bool hasGdprConsent, bool isUserChild);
 

@@ -96,38 +96,14 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
-        var shown = data as PublicPlayerServerData ?? currentlyDisplayedPlayerData ?? Player.PublicData;
-        currentlyDisplayedPlayerData = shown;
-        var isOwn = IsOwnProfile;
-        foreach (var button in throneRoomCollectionButtons)
-            button.SetActive(isOwn);
-        if (isOwn)
-        {
-            if (currentSubState == SubState.Undefined)
-                SwitchSubState(ScreenManager.Instance.IsPreviousScreen(Screen.TavernLobby) ? SubState.PlayerData : SubState.ChaptersMenu);
-            SetPlayerDataAndPlayerInfo(shown, PlayerManager.Instance.GetCurrentPlayerValidInfo());
-            RefreshSendMessageButton();
-            return;
-        }
-
-        SwitchSubState(SubState.PlayerData);
-        if (!OpenMatch.IsOnline || Contains(Screen.TavernLobby))
-        {
-            SetPlayerData(shown, hidePets: true);
-            var isCached = PlayerManager.Instance.GetPlayerInfo(shown.UserId, Screen.PlayerProfile, SetPlayerDataAndPlayerInfo, out _);
-            ToggleWaitingForServerState(!isCached);
-        }
-        else
-        {
-            SetPlayerDataAndPlayerInfo(shown, MorvaneManager.Instance.ClientAPI.GetMatchOpponentPlayerInfo());
-        }
-
-        RefreshSendMessageButton();
+        CoverShowingBelow();
+        ShowPlayer(data as PublicPlayerServerData ?? currentlyDisplayedPlayerData ?? Player.PublicData);
     }
 
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
+        UncoverShowingBelow();
         if (currentlyDisplayedPlayerData is { } shown && hasLostFocus)
             SetPlayerData(shown, hidePets: false);
         RefreshSendMessageButton();
@@ -194,9 +170,13 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         countryNameLocalization.SetDynamic(ShortenCountryName(country.CountryName));
     }
 
+    /// <remarks>
+    /// The view outlives a showing, so an answer that comes late for a player shown before is left out: it would put that player
+    /// in the place of the one shown now.
+    /// </remarks>
     public void SetPlayerDataAndPlayerInfo(PublicPlayerServerData playerData, ClientPlayerInfo playerInfo)
     {
-        if (!IsAlive)
+        if (!IsAlive || playerData.UserId != currentlyDisplayedPlayerData?.UserId)
             return;
 
         ToggleWaitingForServerState(false);
@@ -427,6 +407,62 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
 
     /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
     private bool isNoteToReveal;
+
+    /// <summary>
+    /// The players and pages of profiles on the stack that a later profile covers, the deepest first. One view serves every profile
+    /// on the stack, so the own profile under a rival's, opened from its leaderboards, would otherwise come back as the rival's.
+    /// </summary>
+    private readonly Stack<(PublicPlayerServerData Player, SubState Page)> coveredShowings = new();
+
+    /// <summary>Shows a player's profile: the own one on the page it was left at, another player's data page.</summary>
+    private void ShowPlayer(PublicPlayerServerData shown)
+    {
+        currentlyDisplayedPlayerData = shown;
+        var isOwn = IsOwnProfile;
+        foreach (var button in throneRoomCollectionButtons)
+            button.SetActive(isOwn);
+        if (isOwn)
+        {
+            if (currentSubState == SubState.Undefined)
+                SwitchSubState(ScreenManager.Instance.IsPreviousScreen(Screen.TavernLobby) ? SubState.PlayerData : SubState.ChaptersMenu);
+            SetPlayerDataAndPlayerInfo(shown, PlayerManager.Instance.GetCurrentPlayerValidInfo());
+            RefreshSendMessageButton();
+            return;
+        }
+
+        SwitchSubState(SubState.PlayerData);
+        if (!OpenMatch.IsOnline || Contains(Screen.TavernLobby))
+        {
+            SetPlayerData(shown, hidePets: true);
+            var isCached = PlayerManager.Instance.GetPlayerInfo(shown.UserId, Screen.PlayerProfile, SetPlayerDataAndPlayerInfo, out _);
+            ToggleWaitingForServerState(!isCached);
+        }
+        else
+        {
+            SetPlayerDataAndPlayerInfo(shown, MorvaneManager.Instance.ClientAPI.GetMatchOpponentPlayerInfo());
+        }
+
+        RefreshSendMessageButton();
+    }
+
+    private void CoverShowingBelow()
+    {
+        var entries = ScreenManager.CountOf(Screen.PlayerProfile);
+        while (coveredShowings.Count >= entries && coveredShowings.Count > 0)
+            coveredShowings.Pop();
+        if (entries > coveredShowings.Count + 1 && currentlyDisplayedPlayerData is { } covered)
+            coveredShowings.Push((covered, currentSubState));
+    }
+
+    private void UncoverShowingBelow()
+    {
+        if (coveredShowings.Count == 0 || coveredShowings.Count < ScreenManager.CountOf(Screen.PlayerProfile))
+            return;
+
+        var (player, page) = coveredShowings.Pop();
+        SwitchSubState(page);
+        ShowPlayer(player);
+    }
 
     public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };
 

@@ -203,6 +203,54 @@ public sealed class ProfileJourneys : MenuJourney
         Assert.Equal(PlayerProfileScreen.SubState.PlayerData, Game.Run(() => Game.Profile().CurrentSubState));
     }
 
+    /// <summary>The player looks at one rival, leaves before the server answers and opens another, whom the game knows already.</summary>
+    [Fact]
+    public void AnAnswerThatComesLateForAPlayerLeftBehindLeavesTheProfileShownNow()
+    {
+        var (left, shown) = (World.StartSignedIn("left").WaitFor(Screen.Main), World.StartSignedIn("shown").WaitFor(Screen.Main));
+        var (leftId, shownId) = (left.UserId(), shown.UserId());
+        void ShowProfileOf(string userId) => Game.Run(() =>
+            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = userId }));
+        ShowProfileOf(shownId);
+        Game.Settle();
+        Game.PressKey(Key.Escape);
+
+        ShowProfileOf(leftId);
+        Game.Run(() => ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen));
+        ShowProfileOf(shownId);
+        Game.Settle();
+        Game.Step();
+
+        Assert.Equal(shownId, Game.Run(() => Game.Profile().CurrentlyDisplayedPlayerData?.UserId));
+        Assert.True(Game.Shows(shown.DisplayName()));
+        Assert.False(Game.Shows(left.DisplayName()));
+    }
+
+    /// <summary>The own profile's leaderboards lead to a rival's profile, which the same view shows over the own one.</summary>
+    [Fact]
+    public void BackFromARivalsProfileOverTheOwnOneTheOwnProfileComesBackOnItsChapters()
+    {
+        var rival = World.StartSignedIn("rival").WaitFor(Screen.Main);
+        var rivalId = rival.UserId();
+        Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, PlayerManager.Instance.CurrentPlayer.PublicData));
+        Game.Step();
+        Game.Run(() => ScreenManager.Show(Screen.Leaderboards, ScreenManager.ScreenShowMode.HidePrevious));
+        Game.Step();
+        Game.Run(() => ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.HidePrevious, new PublicPlayerServerData { UserId = rivalId }));
+        Game.Settle();
+        Assert.True(Game.Shows(rival.DisplayName()));
+
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.Leaderboards).PressKey(Key.Escape);
+        Game.WaitFor(Screen.PlayerProfile);
+
+        Assert.Equal(
+            (Game.UserId(), PlayerProfileScreen.SubState.ChaptersMenu),
+            Game.Run(() => (Game.Profile().CurrentlyDisplayedPlayerData?.UserId, Game.Profile().CurrentSubState)));
+        Assert.True(Game.Shows(Game.DisplayName()));
+        Assert.False(Game.Shows(rival.DisplayName()));
+    }
+
     [Fact]
     public void InAMatchTheOpponentsPlateAndCharacterEachOpenTheirProfileOverTheBoard()
     {
