@@ -3,6 +3,15 @@ namespace Lumaret.Game.Economy.Refills;
 /// <summary>Offers ammunition. It is always shown with a <see cref="BuyAmmoScreenData"/>.</summary>
 public sealed class BuyAmmoScreen : ScreenSingleton<BuyAmmoScreen>
 {
+    /// <summary>Where bought ammunition lands, and how the opener then refreshes its count.</summary>
+    public sealed class BuyAmmoScreenData(RectTransform ammoCurrencyLandingTransform, Action? onRefreshAmmoAmount)
+    {
+        public readonly RectTransform AmmoCurrencyLandingTransform = ammoCurrencyLandingTransform;
+
+        /// <summary>Run after a purchase, or none.</summary>
+        public readonly Action? OnRefreshAmmoAmount = onRefreshAmmoAmount;
+    }
+
     /// <summary>The cross in the dialog's corner, made with the view; it raises <see cref="CloseClicked"/>, as the back key does.</summary>
     private IconButton closeButton = null!;
 
@@ -51,13 +60,4 @@ public sealed class BuyAmmoScreen : ScreenSingleton<BuyAmmoScreen>
 
     protected override SceneObject Build() => RefillDialog.Build(
         LocalizationKey.GENERIC_BUY_AMMO, ExtraTextKey.SHOP_INFO_AMMO, buyButtons, () => CloseClicked(), out closeButton);
-
-    /// <summary>Where bought ammunition lands, and how the opener then refreshes its count.</summary>
-    public sealed class BuyAmmoScreenData(RectTransform ammoCurrencyLandingTransform, Action? onRefreshAmmoAmount)
-    {
-        public readonly RectTransform AmmoCurrencyLandingTransform = ammoCurrencyLandingTransform;
-
-        /// <summary>Run after a purchase, or none.</summary>
-        public readonly Action? OnRefreshAmmoAmount = onRefreshAmmoAmount;
-    }
 }
