@@ -38,7 +38,7 @@ public sealed class SingletonPrefabCollection
                 $"{nameof(SingletonPrefabCollection)} does not exist: it belongs in {COLLECTION_FOLDER}/{COLLECTION_FILE}.", COLLECTION_FILE));
 
     /// <summary>A new T, not yet in the scene: from the type's template, or on a new bare object. None in an editor without the list.</summary>
-    /// <exception cref="FileNotFoundException">The entry names a template that is not registered.</exception>
+    /// <exception cref="FileNotFoundException">The entry names no registered template, or one without a singleton on its root.</exception>
     public static T? GetPrefabInstance<T>()
         where T : Singleton<T>, new()
     {
@@ -54,11 +54,12 @@ public sealed class SingletonPrefabCollection
             return created;
         }
 
-        if (!Prefabs.Value.TryGetValue(prefabPath, out var prefab))
+        // A template is taken by the singleton on its root: a tree without one is no singleton template.
+        var copy = Prefabs.Value.TryGetValue(prefabPath, out var prefab) ? prefab() : null;
+        if (copy?.GetComponent<Singleton>() is not { } held)
             throw new FileNotFoundException($"The singleton template \"{prefabPath}\" does not exist.", prefabPath);
 
-        var copy = prefab();
-        return copy.GetComponent<Singleton>() as T
+        return held as T
             ?? copy.GetComponentInChildren<T>()
             ?? throw new InvalidOperationException($"The singleton template \"{prefabPath}\" holds no {typeof(T).FullName}.");
     }

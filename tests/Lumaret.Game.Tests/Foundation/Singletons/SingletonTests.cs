@@ -107,6 +107,7 @@ public sealed class SingletonTests : EmptyGameTest
     public static TheoryData<PrefabPath[], Type, string> BadCollections => new()
     {
         { [new() { type = typeof(Templated).FullName!, prefabPath = "Tests/Nowhere" }], typeof(FileNotFoundException), "\"Tests/Nowhere\"" },
+        { [new() { type = typeof(Templated).FullName!, prefabPath = "Tests/Rootless" }], typeof(FileNotFoundException), "\"Tests/Rootless\"" },
         { [new() { type = typeof(Templated).FullName! }, new() { type = typeof(Templated).FullName! }], typeof(ArgumentException), typeof(Templated).FullName! },
     };
 
@@ -114,6 +115,13 @@ public sealed class SingletonTests : EmptyGameTest
     [MemberData(nameof(BadCollections))]
     public void AMissingTemplateOrATypeListedTwiceFails(PrefabPath[] entries, Type failure, string named) => Game.Run(() =>
     {
+        // A tree whose root holds no singleton is not a singleton template, even with one below.
+        SingletonPrefabCollection.RegisterPrefab("Tests/Rootless", () =>
+        {
+            var root = new SceneObject("Rootless");
+            root.AddChild(new SceneObject("Body")).AddComponent(new Templated());
+            return root;
+        });
         List(entries);
         var error = Assert.Throws(failure, () => Templated.Instance);
         Assert.Contains(named, error.Message);
