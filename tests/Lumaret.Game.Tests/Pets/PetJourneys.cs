@@ -615,6 +615,60 @@ public sealed class PetJourneys : IDisposable
         }
     }
 
+    /// <summary>
+    /// The chessboard pet's wardrobe leads through its room to the profile, whose characters open a second wardrobe over the first;
+    /// back down, the first comes back on the board's page it showed.
+    /// </summary>
+    [Fact]
+    public void BackFromAWardrobeOverTheChessboardPetsOneThatOneComesBackOnItsPage()
+    {
+        var game = world.StartSignedIn();
+        game.OpenPets();
+        var row = ScrollToRow(game, pet => pet.RootId == "p210");
+        game.Click(game.FindAll<PetLockedCell>().Single(cell => cell.DataIndex == row).button);
+        var wardrobe = game.WaitFor(Screen.Collection).Find<CollectionScreen>();
+        var boards = game.Run(() => (wardrobe.CurrentSubset!.name, wardrobe.currentPage));
+
+        game.Click(wardrobe.throneRoomPlayerProfileButton);
+        game.WaitFor(Screen.PlayerProfile).Click(LocalizationKey.GENERIC_CHARACTER);
+        game.WaitFor(Screen.Collection);
+        Assert.NotEqual(boards, game.Run(() => (wardrobe.CurrentSubset!.name, wardrobe.currentPage)));
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        game.WaitFor(Screen.Collection);
+
+        Assert.Equal(1, game.Run(() => ScreenManager.CountOf(Screen.Collection)));
+        Assert.Equal(boards, game.Run(() => (wardrobe.CurrentSubset!.name, wardrobe.currentPage)));
+        Assert.True(game.Shows($"Page {boards.currentPage + 1} of"));
+    }
+
+    /// <summary>
+    /// The rating pet's Go leads to the profile, whose pets open a second pet screen over the first; back down, the first shows its list
+    /// where it was left, at the row that was followed.
+    /// </summary>
+    [Fact]
+    public void BackFromPetsOverTheFirstPetScreenItsListStandsWhereItWasLeft()
+    {
+        var game = world.StartSignedIn();
+        game.OpenPets();
+        var row = ScrollToRow(game, pet => pet.RootId == "p140");
+        var left = game.Run(() => game.Find<PetScreen>().List.ScrollPosition);
+        game.Click(game.FindAll<PetLockedCell>().Single(cell => cell.DataIndex == row).button);
+        game.WaitFor(Screen.PlayerProfile).Click(LocalizationKey.GENERIC_PETS);
+        game.WaitFor(Screen.Pet);
+        ScrollToRow(game, pet => pet.RootId == "p310");
+        Assert.NotEqual(left, game.Run(() => game.Find<PetScreen>().List.ScrollPosition), 1f);
+
+        game.PressKey(Key.Escape);
+        game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        game.WaitFor(Screen.Pet).Step();
+
+        Assert.Equal(1, game.Run(() => ScreenManager.CountOf(Screen.Pet)));
+        Assert.Equal(left, game.Run(() => game.Find<PetScreen>().List.ScrollPosition), 1f);
+        Assert.True(game.Run(() => game.FindAll<PetLockedCell>().Any(cell => cell.DataIndex == row && cell.ActiveInHierarchy)));
+    }
+
     /// <summary>The pet of a saved account asks for the account; a player who never reached the server is told there is no connection.</summary>
     [Theory]
     [InlineData(true, Screen.SaveStateAccount)]

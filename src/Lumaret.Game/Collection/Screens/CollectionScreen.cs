@@ -176,6 +176,7 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
     {
         base.OnShowScreen(data);
         ignoreScreenFocusGainedAfterScreenShow = true;
+        coveredPages.Cover(CurrentSubset is { } covered ? (covered.name, currentPage) : null);
 
         var manager = CollectionManager.Instance;
         var (subsetName, pageNumber) = (ScreenData.CharacterSubset.subsetName, 0);
@@ -194,14 +195,15 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
                 break;
         }
 
-        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
-            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
-            36);
-        ShowPage(subsetName, pageNumber);
+        ShowSubsetPage(subsetName, pageNumber);
     }
 
     public override void OnScreenFocusGained(object? data)
     {
+        // An entry uncovered from under another wardrobe takes its own page back before the screen is reported.
+        var isUncovered = coveredPages.TryUncover(out var uncovered);
+        if (isUncovered)
+            ShowSubsetPage(uncovered.Subset, uncovered.Page);
         base.OnScreenFocusGained(data);
         if (ignoreScreenFocusGainedAfterScreenShow)
         {
@@ -209,8 +211,19 @@ public sealed partial class CollectionScreen : ScreenSingleton<CollectionScreen>
             return;
         }
 
-        if (CurrentSubset is { } subset)
+        if (!isUncovered && CurrentSubset is { } subset)
             SetPageData(subset, currentPage);
+    }
+
+    /// <summary>The subsets and pages of wardrobes on the stack that a later one covers, as the one a pet leads to under the profile's.</summary>
+    private readonly CoveredShowings<(string Subset, int Page)> coveredPages = new(Screen.Collection);
+
+    private void ShowSubsetPage(string subsetName, int page)
+    {
+        analyticsScreenName = AnalyticsManager.FixEventOrParameterName(
+            subsetName == ScreenData.ChessboardSubset.subsetName ? "CollectionScreen_ChessboardSubset" : "CollectionScreen_CharacterSubset",
+            36);
+        ShowPage(subsetName, page);
     }
 
     // The catalogue functions of a page's first item for which the small board shows.

@@ -58,6 +58,7 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        coveredTabs.Cover((tabController.GetSelectedTab(), tabRegionController.GetSelectedTab()));
         RankingFilterUtility.GetMostPlayedRanking(PlayerManager.Instance.GetCurrentPlayerValidInfo(), out var mode, out _);
         tabController.SetContent((LeaderboardContent)mode, initialize: true);
         tabRegionController.SetContent(PlayerManager.Instance.LocalData.LastLeaderboardRegionContent, initialize: true);
@@ -75,6 +76,20 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
             additionalContent.SetActive(false);
         }
     }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (!coveredTabs.TryUncover(out var tabs))
+            return;
+
+        tabController.SetContent(tabs.TimeClass, initialize: true);
+        tabRegionController.SetContent(tabs.Region, initialize: true);
+        OnLeaderboardSectionChanged();
+    }
+
+    /// <summary>The tabs of leaderboards on the stack that later ones cover, as those the own row leads back to through the profile.</summary>
+    private readonly CoveredShowings<(LeaderboardContent TimeClass, LeaderboardRegionContent Region)> coveredTabs = new(Screen.Leaderboards);
 
     public void OnLeaderboardSectionChanged()
     {

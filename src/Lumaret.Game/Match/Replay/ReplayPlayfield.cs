@@ -114,8 +114,13 @@ public sealed class ReplayPlayfield : Component
         if (replayData is not { oid: { Length: > 0 } opponentId })
             return;
 
+        // The answer is awaited by whatever replay stands on the stack when it comes; one asked for by a replay left since is dropped.
+        var asked = replayData;
         PlayerManager.Instance.GetPlayerInfo(opponentId, Screen.MatchReplay, (player, _) =>
-            ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player), out _);
+        {
+            if (IsAlive && ReferenceEquals(replayData, asked))
+                ScreenManager.Show(Screen.PlayerProfile, ScreenManager.ScreenShowMode.KeepPrevious, player);
+        }, out _);
     }
 
     public ReplayPlayfield()

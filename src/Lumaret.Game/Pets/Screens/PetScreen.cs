@@ -66,6 +66,7 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
     public override void OnShowScreen(object? data)
     {
         base.OnShowScreen(data);
+        coveredPositions.Cover(scrollView.ScrollPosition);
         petDataForVideoRewardCollection = null;
         EndRevealIfStopped();
         var focus = data as PetData ?? Pets.GetPetData(Pets.GetFirstReadyToCollectPet());
@@ -307,8 +308,13 @@ public sealed partial class PetScreen : ScreenSingleton<PetScreen>, ScrollView.I
         base.OnScreenFocusGained(data);
         EndRevealIfStopped();
         Refresh();
+        if (coveredPositions.TryUncover(out var position))
+            scrollView.ScrollPosition = position;
         UpdatePetCoinBonusPanel();
     }
+
+    /// <summary>Where the lists of pet screens on the stack stood when a later one covered them, as the profile's pets do over a Go.</summary>
+    private readonly CoveredShowings<float> coveredPositions = new(Screen.Pet);
 
     protected override void OnStart()
     {

@@ -408,11 +408,8 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
     /// <summary>The note on why no message can be sent has just opened and is still to be scrolled into view.</summary>
     private bool isNoteToReveal;
 
-    /// <summary>
-    /// The players and pages of profiles on the stack that a later profile covers, the deepest first. One view serves every profile
-    /// on the stack, so the own profile under a rival's, opened from its leaderboards, would otherwise come back as the rival's.
-    /// </summary>
-    private readonly Stack<(PublicPlayerServerData Player, SubState Page)> coveredShowings = new();
+    /// <summary>The players and pages of profiles on the stack that a later profile covers, such as the own one under a rival's.</summary>
+    private readonly CoveredShowings<(PublicPlayerServerData Player, SubState Page)> coveredShowings = new(Screen.PlayerProfile);
 
     /// <summary>Shows a player's profile: the own one on the page it was left at, another player's data page.</summary>
     private void ShowPlayer(PublicPlayerServerData shown)
@@ -445,23 +442,16 @@ public sealed partial class PlayerProfileScreen : ScreenSingleton<PlayerProfileS
         RefreshSendMessageButton();
     }
 
-    private void CoverShowingBelow()
-    {
-        var entries = ScreenManager.CountOf(Screen.PlayerProfile);
-        while (coveredShowings.Count >= entries && coveredShowings.Count > 0)
-            coveredShowings.Pop();
-        if (entries > coveredShowings.Count + 1 && currentlyDisplayedPlayerData is { } covered)
-            coveredShowings.Push((covered, currentSubState));
-    }
+    private void CoverShowingBelow() =>
+        coveredShowings.Cover(currentlyDisplayedPlayerData is { } covered ? (covered, currentSubState) : null);
 
     private void UncoverShowingBelow()
     {
-        if (coveredShowings.Count == 0 || coveredShowings.Count < ScreenManager.CountOf(Screen.PlayerProfile))
+        if (!coveredShowings.TryUncover(out var uncovered))
             return;
 
-        var (player, page) = coveredShowings.Pop();
-        SwitchSubState(page);
-        ShowPlayer(player);
+        SwitchSubState(uncovered.Page);
+        ShowPlayer(uncovered.Player);
     }
 
     public PlayerProfileScreen() => btn_onlyFriendsCanSend = new SimpleTextButton { LocalizationController = onlyFriendsCanSendBubble.Label };

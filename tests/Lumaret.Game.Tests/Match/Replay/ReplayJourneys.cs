@@ -606,6 +606,31 @@ public sealed class ReplayJourneys : IDisposable
         Assert.True(game.Shows(rival));
     }
 
+    /// <summary>The opponent's profile asked for over a slow line and answered only once another replay is on show stays unopened.</summary>
+    [Fact]
+    public void AnOpponentsProfileAnsweredAfterItsReplayWasLeftDoesNotOpenOverTheNextReplay()
+    {
+        var (first, second) = (world.StartSignedIn("first"), world.StartSignedIn("second"));
+        world.UseFragileLine("slow");
+        var slow = world.StartSignedIn("slow");
+        var firstId = first.UserId();
+        slow.StoreReplay(opponent: first.DisplayName(), opponentId: firstId);
+        slow.StoreReplay(opponent: second.DisplayName(), opponentId: second.UserId());
+        slow.OpenHistory().OpenReplay(row: 1).FinishAnalysis();
+        Assert.True(slow.Shows(first.DisplayName()));
+
+        world.StallLine("slow");
+        slow.Click(slow.Find<ReplayPlayfield>().OpponentInfoButton);
+        slow.PressKey(Key.Escape);
+        slow.WaitFor(Screen.MatchHistory).OpenReplay(row: 0).FinishAnalysis();
+        world.RestoreLine("slow");
+        slow.StepUntil(() => PlayerManager.Instance.GetPlayerInfo(firstId, Screen.None, null, out _), withinSeconds: 20);
+
+        Assert.Equal(Screen.MatchReplay, slow.CurrentScreen());
+        Assert.True(slow.Shows(second.DisplayName()));
+        Assert.False(slow.Shows(first.DisplayName()));
+    }
+
     /// <summary>A game on one device, or one whose opponent is not known by id, has no profile to open.</summary>
     [Theory]
     [InlineData(true)]

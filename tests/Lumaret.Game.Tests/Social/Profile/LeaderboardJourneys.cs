@@ -41,6 +41,35 @@ public sealed class LeaderboardJourneys : MenuJourney
             Game.Run(() => (Boards.TimeClassTabs.GetSelectedTab(), Boards.RegionTabs.GetSelectedTab())));
     }
 
+    /// <summary>The own row leads to the own profile, whose leaderboards open over the first ones; back down, the first keep their tabs.</summary>
+    [Fact]
+    public void BackFromLeaderboardsOverTheFirstOnesTheFirstComeBackOnTheTabsLeftThere()
+    {
+        Game = Game.SeedLeaderboard(mode: 1, others: 50, place: 7, games: 10);
+        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
+        Game.Settle();
+        Game.Step();
+        Game.Click(Boards.TimeClassTabs.buttons[(int)LeaderboardContent.Bullet]);
+        Game.Click(LocalizationKey.LEADERBOARD_WORLD);
+        var own = Game.Run(() => Game.FindAll<LeaderboardCell>().First(cell => cell.IsPlayer && cell.ActiveInHierarchy));
+
+        Game.Click(own);
+        Game.WaitFor(Screen.PlayerProfile).Click(LocalizationKey.GENERIC_LEADERBOARD);
+        Game.WaitFor(Screen.Leaderboards).Settle();
+        Game.Click(Boards.TimeClassTabs.buttons[(int)LeaderboardContent.Rapid]);
+        Game.Click(LocalizationKey.LEADERBOARD_CONTINENT);
+        Game.PressKey(Key.Escape);
+        Game.WaitFor(Screen.PlayerProfile).PressKey(Key.Escape);
+        Game.WaitFor(Screen.Leaderboards).Step();
+
+        Assert.Equal(1, Game.Run(() => ScreenManager.CountOf(Screen.Leaderboards)));
+        Assert.Equal((LeaderboardContent.Bullet, LeaderboardRegionContent.World),
+            Game.Run(() => (Boards.TimeClassTabs.GetSelectedTab(), Boards.RegionTabs.GetSelectedTab())));
+        var shown = Game.Run(() => Boards.GetComponent<LeaderboardsScreenLogic>()!.LeaderboardData[
+            (int)LeaderboardRegionContent.World, (int)LeaderboardContent.Bullet]!);
+        Assert.Equal(shown.Count, Game.Run(() => Boards.ScrollView.NumberOfCells));
+    }
+
     [Fact]
     public void ANewerDocumentWhileRowsAreShownIsDrawnOnlyAtTheNextTabClick()
     {
