@@ -90,10 +90,11 @@ public sealed partial class DynamicLinkManager
             if (onLinkGenerated is null || !CloudServicesManager.IsAvailable)
                 return;
 
-            var linkParameters = LinkParameters(linkTypeParameters);
+            var linkParameters = linkTypeParameters.linkType?.ToString() ?? "";
             var preview = socialMetaTagParametersOverride;
             if (preview is null)
                 GetSocialMetaTagParameters(linkTypeParameters, out preview);
+            linkParameters += ReferrerCode(linkTypeParameters);
             GenerateShortLinkInternalAsync(linkParameters, preview, onLinkGenerated);
         }
 
@@ -136,18 +137,18 @@ public sealed partial class DynamicLinkManager
         public static string DeepLink(bool generateReferrerCode) =>
             Instance.webpage + LinkParameters(new LinkTypeParameters(LinkType.invite, generateReferrerCode));
 
-        /// <summary>
-        /// What follows the game's page in a link: the link type's name, and for an invitation that names its sender "?r=" and
-        /// the sender's id, which the offline guest does not have.
-        /// </summary>
-        private static string LinkParameters(LinkTypeParameters linkTypeParameters)
+        /// <summary>What follows the game's page in a link: the link type's name, then the sender's referrer code, if any.</summary>
+        private static string LinkParameters(LinkTypeParameters linkTypeParameters) =>
+            (linkTypeParameters.linkType?.ToString() ?? "") + ReferrerCode(linkTypeParameters);
+
+        /// <summary>For an invitation that names its sender, "?r=" and the sender's id, which the offline guest does not have.</summary>
+        private static string ReferrerCode(LinkTypeParameters linkTypeParameters)
         {
-            var linkParameters = linkTypeParameters.linkType?.ToString() ?? "";
             var player = PlayerManager.Instance.CurrentPlayer;
             var userId = player.PublicData.UserId;
             return linkTypeParameters is { linkType: LinkType.invite, generateReferrerCode: true } && !player.IsGuest && userId.Length > 0
-                ? linkParameters + "?r=" + userId
-                : linkParameters;
+                ? "?r=" + userId
+                : "";
         }
 
         /// <summary>The preview of an invitation: its title, and a line with the player's name.</summary>
