@@ -89,6 +89,8 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
             TryGenerateNewQuests();
     }
 
+    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
+
     private void OnPrivateDataUpdated(string userId, PrivatePlayerServerData data)
     {
         if (currentPlayerId is { Length: > 0 } and not PublicPlayerServerData.GUEST_USER_ID)
@@ -383,8 +385,6 @@ public sealed class QuestManager : PersistentSingleton<QuestManager>, INotificat
         (isInitialized, questDaysServed, AvailableQuestSlots, AddedTimeCount) = (false, 0, 2, 0);
         (NewlyGeneratedQuests, TimeOfNextDay) = (false, DateTime.MinValue);
     }
-
-    protected override void OnDestroy() => PlayerManager.Existing?.PrivatePlayerServerDataUpdated -= OnPrivateDataUpdated;
 
     public QuestManager() => tierRules =
     [
