@@ -77,9 +77,6 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
 
     public static bool Contains(Screen screen) => Existing?.screenStack.Contains(screen) == true;
 
-    /// <summary>How many entries of the stack are this screen: one view serves them all.</summary>
-    public static int CountOf(Screen screen) => Existing?.screenStack.Count(entry => entry == screen) ?? 0;
-
     /// <summary>Shows a screen and hands it its data. The current screen is only made visible and gets no data.</summary>
     public static void Show(Screen screen, ScreenShowMode mode, object? data = null)
     {
@@ -199,6 +196,9 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         TrackersOf(screen)?.Remove(screenTrackerId) == true;
 
     public static void MarkScreenAsDestroyed(Screen screen) => Existing?.screenDestroyedTracker.Remove(screen);
+
+    /// <summary>How many entries of the stack are this screen: one view serves them all.</summary>
+    public static int CountOf(Screen screen) => Existing?.screenStack.Count(entry => entry == screen) ?? 0;
 
     private long backKeyFrame = -1;
 

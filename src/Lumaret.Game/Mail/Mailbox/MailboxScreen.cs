@@ -35,6 +35,30 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
         Delete = 1,
     }
 
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+        backButton.BindClick(BackClicked);
+        newMessageButton.BindClick(NewMessageClicked);
+        deleteAllButton.BindClick(DeleteAllClicked);
+        deleteMarkedButton.BindClick(DeleteMarkedClicked);
+        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide);
+        deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete));
+        settingsButton.BindClick(SettingsClicked);
+        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
+        scrollView.Controller = this;
+        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
+        UpdateScreenType(ScreenType.Mailbox);
+        deleteButton.SetActive(entryControllers.Count > 0);
+        MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
+    }
+
+    protected override void OnDestroy()
+    {
+        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
+        base.OnDestroy();
+    }
+
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
@@ -201,30 +225,6 @@ public sealed partial class MailboxScreen : ScreenSingleton<MailboxScreen>, Scro
 
         UpdateEntryCellDataWithServerData(ids);
         RedrawRows();
-    }
-
-    protected override void OnAwake()
-    {
-        base.OnAwake();
-        backButton.BindClick(BackClicked);
-        newMessageButton.BindClick(NewMessageClicked);
-        deleteAllButton.BindClick(DeleteAllClicked);
-        deleteMarkedButton.BindClick(DeleteMarkedClicked);
-        btn_onlyFriendsCanSend.BindClick(btn_onlyFriendsCanSend.Hide);
-        deleteButton.BindClick(() => UpdateScreenType(ScreenType.Delete));
-        settingsButton.BindClick(SettingsClicked);
-        scrollView.ScrollViewScrolled += (_, _, position) => ScrollRectValueChanged(position);
-        scrollView.Controller = this;
-        btn_onlyFriendsCanSend.Closed += TakeBackNoteRoom;
-        UpdateScreenType(ScreenType.Mailbox);
-        deleteButton.SetActive(entryControllers.Count > 0);
-        MessageManager.Instance.OnMessageStatusUpdated += ThreadsUpdated;
-    }
-
-    protected override void OnDestroy()
-    {
-        MessageManager.Existing?.OnMessageStatusUpdated -= ThreadsUpdated;
-        base.OnDestroy();
     }
 
     public int GetNumberOfCells(ScrollView scrollView) => shownRows.Count;
