@@ -17,72 +17,17 @@ public static class LocalSaveFile
         where T : ILocalSaveFileSerializable =>
         SaveFile(serializableObject, null, fileName, backupFileName, obfuscateData);
 
-    /// <summary>
-    /// Writes the files from <paramref name="text"/>, which the caller has just made of the record, or else from a new text of it,
-    /// and answers the text written. A record about to get its first file is told first and may change, so its text is made anew.
-    /// </summary>
-    public static string SaveFile<T>(T serializableObject, string? text, string fileName, string? backupFileName, bool obfuscateData)
-        where T : ILocalSaveFileSerializable
-    {
-        if (!serializableObject.HasLocalData())
-        {
-            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
-            text = null;
-        }
-
-        text ??= RecordJson.Write(serializableObject);
-        WriteText(Files, text, fileName, backupFileName, obfuscateData);
-        return text;
-    }
-
     /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
     public static bool LoadDataFromFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
         where T : ILocalSaveFileSerializable =>
         LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused: null);
 
-    /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
-    /// <param name="refused">
-    /// Told when the disk refuses the files written anew; the record keeps what it holds, and is loaded all the same. Without it the
-    /// error is thrown.
-    /// </param>
-    public static bool LoadDataFromFile<T>(
-        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
-        Action<Exception>? refused)
-        where T : ILocalSaveFileSerializable =>
-        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: true);
-
     /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
     public static bool TryRestoreFromBackupFile<T>(
         T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData)
         where T : ILocalSaveFileSerializable =>
         TryRestoreFromBackupFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused: null);
-
-    /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
-    /// <param name="refused">As for <see cref="LoadDataFromFile"/>.</param>
-    public static bool TryRestoreFromBackupFile<T>(
-        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
-        Action<Exception>? refused)
-        where T : ILocalSaveFileSerializable
-    {
-        var restored = TryReadInto(serializableObject, backupFileName, out var wasObfuscated);
-
-        // What replaces damaged files is as new as a first file, and must not pass for a record that was ever synchronised.
-        if (!restored && serializableObject.HasLocalData())
-            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
-
-        try
-        {
-            SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
-        }
-        catch (Exception error) when (refused is not null && error is IOException or UnauthorizedAccessException)
-        {
-            refused(error);
-        }
-
-        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: false);
-        return restored;
-    }
 
     public static bool FileExists(string fileName) => Files.Exists(fileName);
 
@@ -111,6 +56,61 @@ public static class LocalSaveFile
             EncodingUtility.Xor(payload, xorEncodeKeyBytes);
         jsonData = Encoding.UTF8.GetString(payload.AsSpan(1));
         return true;
+    }
+
+    /// <summary>
+    /// Writes the files from <paramref name="text"/>, which the caller has just made of the record, or else from a new text of it,
+    /// and answers the text written. A record about to get its first file is told first and may change, so its text is made anew.
+    /// </summary>
+    public static string SaveFile<T>(T serializableObject, string? text, string fileName, string? backupFileName, bool obfuscateData)
+        where T : ILocalSaveFileSerializable
+    {
+        if (!serializableObject.HasLocalData())
+        {
+            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
+            text = null;
+        }
+
+        text ??= RecordJson.Write(serializableObject);
+        WriteText(Files, text, fileName, backupFileName, obfuscateData);
+        return text;
+    }
+
+    /// <summary>Fills the record from its file or the backup; false when its current values had to be written instead.</summary>
+    /// <param name="refused">
+    /// Told when the disk refuses the files written anew; the record keeps what it holds, and is loaded all the same. Without it the
+    /// error is thrown.
+    /// </param>
+    public static bool LoadDataFromFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused)
+        where T : ILocalSaveFileSerializable =>
+        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: true);
+
+    /// <summary>Fills the record from the backup, if that can be read, and writes both files anew.</summary>
+    /// <param name="refused">As for <see cref="LoadDataFromFile"/>.</param>
+    public static bool TryRestoreFromBackupFile<T>(
+        T serializableObject, string fileName, string? backupFileName, Action<T>? onLoadCallback, bool obfuscateData,
+        Action<Exception>? refused)
+        where T : ILocalSaveFileSerializable
+    {
+        var restored = TryReadInto(serializableObject, backupFileName, out var wasObfuscated);
+
+        // What replaces damaged files is as new as a first file, and must not pass for a record that was ever synchronised.
+        if (!restored && serializableObject.HasLocalData())
+            serializableObject.OnBeforeNewLocalSaveFileIsCreated();
+
+        try
+        {
+            SaveFile(serializableObject, fileName, backupFileName, restored ? wasObfuscated : obfuscateData);
+        }
+        catch (Exception error) when (refused is not null && error is IOException or UnauthorizedAccessException)
+        {
+            refused(error);
+        }
+
+        LoadDataFromFile(serializableObject, fileName, backupFileName, onLoadCallback, obfuscateData, refused, mayRestore: false);
+        return restored;
     }
 
     /// <summary>The writing itself, which needs no host and so can run on a worker.</summary>
