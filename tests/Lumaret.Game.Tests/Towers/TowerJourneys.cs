@@ -946,6 +946,50 @@ public sealed class TowerJourneys : IDisposable
         game.WaitFor(Screen.CompletedTowerYard);
     }
 
+    /// <summary>
+    /// The connection is lost while a finished tower's gems fly, and is back before or after they land. The notice leaves the reward
+    /// under it alone; once the gems have landed and the reward is on top again it gives way to the same levels screen, once, with
+    /// the gems paid once.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANoticeOverTheTowersFlyingGemsLeavesThePlayerOnItsLevelsOnce(bool isBackBeforeTheyLand)
+    {
+        var game = world.StartSignedIn();
+        var gems = game.Run(() =>
+        {
+            Progress("TOW_001").LevelsCompleted = 19;
+            return Balance(Currency.Gem);
+        });
+        game.OpenTowerYard().OpenYardTower("TOW_001").OpenLevel(20).SolvePuzzle();
+        game.Advance(1.6);
+        game.Click(game.PuzzlePlayfield().ContinueButtonOfOverlay);
+        game.Click(game.Find<MatchTowerPuzzleScreen>().EndGameStateScreenController.ContinueButton);
+        var reward = game.WaitFor(Screen.EndLevelReward).Find<EndLevelRewardScreen>();
+        var levels = game.Run(() => TowerLevelsScreen.Instance);
+        (Screen, int) Stack() => game.Run(() => (ScreenManager.Instance.CurrentScreen, ScreenManager.Instance.ScreenStackSize));
+
+        game.Click(reward.ClaimButton);
+        game.LoseConnection();
+        if (!isBackBeforeTheyLand)
+        {
+            game.Advance(2);
+            Assert.Equal((Screen.NoNetworkConnection, 3), Stack());
+        }
+
+        world.RestartServer();
+        game.Click(LocalizationKey.GENERIC_TRY_AGAIN);
+        if (isBackBeforeTheyLand)
+            Assert.Equal((Screen.EndLevelReward, 2), Stack());
+
+        game.Advance(2);
+        Assert.Equal((Screen.TowerLevels, 1), Stack());
+        Assert.Same(levels, game.Run(() => TowerLevelsScreen.Instance));
+        Assert.False(game.Run(() => Progress("TOW_001").IsFinalCurrencyRewardAvailable()));
+        Assert.Equal(gems + 20, game.Run(() => Balance(Currency.Gem)));
+    }
+
     /// <summary>Squire's tower, pressed at the tutorial's yard step, moves it on to the first level, which the levels screen then
     /// moves on to the tip about a tower's details.</summary>
     [Fact]

@@ -35,6 +35,9 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
     private TowerLevelRewardData? tlrd;
     private Action? afterRewardAction;
 
+    /// <summary>The caller's action, held from the final gems' landing under another screen until this one is on top again.</summary>
+    private Action? afterLanding;
+
     public string TowerIndex { get; private set; } = "";
 
     public bool RewardClaimed { get; set; }
@@ -97,11 +100,38 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
             ClaimClickedAction();
     }
 
+    /// <summary>
+    /// The final gems have landed. The caller's action closes this screen, so it runs now while this is the top screen, else once
+    /// this is on top again: run under a screen that came over the flight, it would close that one instead.
+    /// </summary>
+    public void OnFinalRewardLanded(Action? after)
+    {
+        if (!IsAlive)
+            return;
+
+        if (ScreenManager.Instance.IsCurrentScreen(ScreenValue))
+            after?.Invoke();
+        else
+            afterLanding = after;
+    }
+
+    /// <remarks>
+    /// A level reward is back on top once the boost screen has paid it, and closes itself. The final gems close the screen as they
+    /// land, so here they only run what landed while another screen stood over this one; closing it here as well would go back twice.
+    /// </remarks>
     public override void OnScreenFocusGained(object? data)
     {
         base.OnScreenFocusGained(data);
         if (!RewardClaimed)
             return;
+
+        if (tlrd is { IsFinalGemReward: true })
+        {
+            var after = afterLanding;
+            afterLanding = null;
+            after?.Invoke();
+            return;
+        }
 
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         afterRewardAction?.Invoke();

@@ -21,7 +21,9 @@ public sealed class EndLevelRewardScreenLogic : ScreenLogic<EndLevelRewardScreen
             if (unpaid)
                 CurrencyManager.Instance.Add(tlrd.CurrencyData, CurrencyGainSource.TowerCompletedReward);
 
-            CurrencyManager.Instance.AnimateCurrency(position, tlrd.CurrencyData.Amount, tlrd.CurrencyData.Currency, nextActionPreformed);
+            var view = this.View;
+            CurrencyManager.Instance.AnimateCurrency(position, tlrd.CurrencyData.Amount, tlrd.CurrencyData.Currency,
+                () => view.OnFinalRewardLanded(nextActionPreformed));
             return;
         }
 
