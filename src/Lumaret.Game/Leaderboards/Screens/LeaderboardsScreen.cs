@@ -77,20 +77,6 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         }
     }
 
-    public override void OnScreenFocusGained(object? data)
-    {
-        base.OnScreenFocusGained(data);
-        if (!coveredTabs.TryUncover(out var tabs))
-            return;
-
-        tabController.SetContent(tabs.TimeClass, initialize: true);
-        tabRegionController.SetContent(tabs.Region, initialize: true);
-        OnLeaderboardSectionChanged();
-    }
-
-    /// <summary>The tabs of leaderboards on the stack that later ones cover, as those the own row leads back to through the profile.</summary>
-    private readonly CoveredShowings<(LeaderboardContent TimeClass, LeaderboardRegionContent Region)> coveredTabs = new(Screen.Leaderboards);
-
     public void OnLeaderboardSectionChanged()
     {
         if (HasPlayed)
@@ -189,6 +175,20 @@ public sealed partial class LeaderboardsScreen : ScreenSingleton<LeaderboardsScr
         if (inList)
             scrollView.FocusCellDataIndex(position - 1, scrollViewOffset: 0.5f, cellOffset: 0.5f);
     }
+
+    public override void OnScreenFocusGained(object? data)
+    {
+        base.OnScreenFocusGained(data);
+        if (!coveredTabs.TryUncover(out var tabs))
+            return;
+
+        tabController.SetContent(tabs.TimeClass, initialize: true);
+        tabRegionController.SetContent(tabs.Region, initialize: true);
+        OnLeaderboardSectionChanged();
+    }
+
+    /// <summary>The tabs of leaderboards on the stack that later ones cover, as those the own row leads back to through the profile.</summary>
+    private readonly CoveredShowings<(LeaderboardContent TimeClass, LeaderboardRegionContent Region)> coveredTabs = new(Screen.Leaderboards);
 
     /// <summary>The spinner's animator flag for its dark, waiting form.</summary>
     public const string DarkFlag = "dark";
