@@ -72,13 +72,16 @@ public class SuperheroCannonProjectileLauncher : CannonProjectileLauncher
                 GetRectCoordinates(landingDestinationContainer), SweptTo(sweep.Volley.Elapsed / MegaSeconds),
                 isMega: true, projectileLifeTime, hitVfx, hitVfx, characterAnimator);
             PlayAt(fireVFX, spawn);
-            sweep.Barrel = (sweep.Barrel + 1) % LaunchSpawnContainer.Count;
+            sweep.Barrel = (sweep.Barrel + 1) % Math.Min(MegaBarrels, LaunchSpawnContainer.Count);
         }
 
         return Wait.NextFrame;
     }
 
     public const float MegaSeconds = 1.5f;
+
+    /// <summary>The mega volley goes round the first five barrels, however many more a launcher has.</summary>
+    public const int MegaBarrels = 5;
 
     private RectTransform? AimedAt => LaunchHitContainer.Count > 0 ? LaunchHitContainer[0] : null;
 

@@ -180,6 +180,34 @@ public sealed class CannonSkinChainTests : EmptyGameTest
         Assert.InRange(fired.Count, 3 * 5 + 25, 3 * 5 + 31);
     }
 
+    /// <summary>The superhero's mega volley goes round its first five barrels, also on a launcher that has more.</summary>
+    [Fact]
+    public void TheSuperherosMegaVolleyGoesRoundItsFirstFiveBarrelsOnly()
+    {
+        Link("i1019");
+        var hero = (SuperheroCannonProjectileLauncher)bottom.ThroneRoomCannonController.ProjectileLauncher!;
+        var barrels = Game.Run(() =>
+        {
+            var last = hero.LaunchSpawnContainer[^1];
+            var sixth = last.SceneObject.Parent!.AddChild(new SceneObject("Barrel5")).Transform;
+            sixth.Position = last.Position + new Vector2(60, -60);
+            hero.LaunchSpawnContainer.Add(sixth);
+            hero.Stage = hero.maxStage;
+            bottom.ThroneRoomCannonController.TriggerCannonFireEffects();
+            return hero.LaunchSpawnContainer.Select(barrel => barrel.Position).ToList();
+        });
+
+        var fired = new HashSet<int>();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            Game.Step();
+            var at = Game.Run(() => hero.fireVFX!.Transform.Position);
+            fired.Add(barrels.IndexOf(barrels.MinBy(position => Vector2.Distance(position, at))));
+        }
+
+        Assert.Equal([0, 1, 2, 3, 4], fired.Order());
+    }
+
     /// <summary>The superhero's mega sweep reads its two ends at every launch: ends moved mid-volley take the rest of it.</summary>
     [Fact]
     public void TheSuperherosMegaSweepFollowsItsEndsWhenTheyMoveMidVolley()
