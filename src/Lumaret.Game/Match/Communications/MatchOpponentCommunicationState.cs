@@ -85,6 +85,23 @@ public sealed class MatchOpponentCommunicationState : Component
         }
     }
 
+    /// <summary>
+    /// The opponent has been away long enough for their forfeit to be counted down over their room: the countdown has the room,
+    /// and what the dialog shows waits, unanswered, until they are back.
+    /// </summary>
+    public bool IsOpponentAway
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            Render(NoticeOf(State));
+        }
+    }
+
     public void Show(CommunicationState newState)
     {
         State = newState;
@@ -102,6 +119,9 @@ public sealed class MatchOpponentCommunicationState : Component
 
     private void Render((LocalizationKey Key, string Icon, float Opacity)? notice)
     {
+        if (IsOpponentAway)
+            notice = null;
+
         if (notice is { } shown)
         {
             communicationStateTextController.SetDynamic(shown.Key);

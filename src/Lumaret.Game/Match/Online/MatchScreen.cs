@@ -156,6 +156,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         if (isPlayerAway)
         {
             Playfield.OpponentAutoResignOverlay.Show(null);
+            Playfield.OpponentCommunicationState.IsOpponentAway = false;
             if (!Playfield.PlayerAutoResignOverlay.ActiveSelf)
                 AnalyticsManager.LogPvpReconnecting();
             Playfield.PlayerAutoResignOverlay.Show(SecondsLeft(playerDisconnectedTimer));
@@ -165,6 +166,7 @@ public sealed partial class MatchScreen : ScreenSingleton<MatchScreen>
         Playfield.PlayerAutoResignOverlay.Show(null);
         var isOpponentAway = opponentDisconnectedTimer > SecondsBeforeAutoResignWarning;
         Playfield.OpponentAutoResignOverlay.Show(isOpponentAway ? SecondsLeft(opponentDisconnectedTimer) : null);
+        Playfield.OpponentCommunicationState.IsOpponentAway = isOpponentAway;
 
         // All the seconds that are left, not the seconds of a minute: the text reads "{0} s", so 90 must not show as 30.
         static int SecondsLeft(float away) => Math.Max(0, MorvaneManager.Instance.RemoteConfigData.AutoResignTime - (int)away);

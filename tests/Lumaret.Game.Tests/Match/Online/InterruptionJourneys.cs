@@ -28,6 +28,32 @@ public sealed class InterruptionJourneys : MatchJourney
         Assert.Single(Events(white, "pvp_reconnecting"));
     }
 
+    // The countdown of an opponent who is away has their room to itself; the offer waits there, unanswered, until they are back.
+    [Theory]
+    [InlineData(true, "Your opponent offers a draw", "Accept")]
+    [InlineData(false, "Draw offered", null)]
+    public void AnOfferStepsAsideForTheAwayOpponentsCountdownAndComesBackWithThem(bool isByWhite, string offer, string? answer)
+    {
+        var (white, black) = StartWithFragileWhite().Play("e2e4 e7e5");
+        (isByWhite ? white : black).OfferDraw();
+        AssertShows(black, offer);
+
+        World.CutLine();
+        Wait(12);
+        AssertShows(black, "They forfeit in 18 s");
+        Assert.False(black.Shows(offer));
+        Assert.False(black.Run(() => black.Match().Playfield.OpponentCommunicationState.AreAcceptDeclineButtonsShown));
+
+        World.RestoreLine();
+        black.StepUntil(() => !black.Shows("They forfeit"));
+        AssertShows(black, offer);
+        if (answer is not null)
+        {
+            black.Click(answer);
+            AssertShows(white.WaitForResult(), "Agreed by both players");
+        }
+    }
+
     [Theory]
     [InlineData(5.0f, 0f, null, null)]
     [InlineData(5.1f, 0f, "25", null)]
