@@ -18,6 +18,13 @@ public sealed class RectTransformSizeChangeDetector : Component
     private Vector2 lastValidOffsetMin;
     private Vector2 lastValidOffsetMax;
 
+    /// <summary>Whether two values are the same but for rounding, component by component.</summary>
+    public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
+
+    public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
+
+    public static bool IsCloseEnough(Vector3 a, Vector3 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y) && IsCloseEnough(a.Z, b.Z);
+
     protected override void OnCreate()
     {
         Remember();
@@ -42,12 +49,6 @@ public sealed class RectTransformSizeChangeDetector : Component
         rectTransform.HasChanged = true;
         Remember();
     }
-
-    public static bool IsCloseEnough(float a, float b) => Math.Abs(a - b) < Tolerance;
-
-    public static bool IsCloseEnough(Vector2 a, Vector2 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y);
-
-    public static bool IsCloseEnough(Vector3 a, Vector3 b) => IsCloseEnough(a.X, b.X) && IsCloseEnough(a.Y, b.Y) && IsCloseEnough(a.Z, b.Z);
 
     private void Remember()
     {
