@@ -35,9 +35,6 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
     private TowerLevelRewardData? tlrd;
     private Action? afterRewardAction;
 
-    /// <summary>The caller's action, held from the final gems' landing under another screen until this one is on top again.</summary>
-    private Action? afterLanding;
-
     public string TowerIndex { get; private set; } = "";
 
     public bool RewardClaimed { get; set; }
@@ -47,6 +44,9 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
     /// <summary>The amount beside the picture of a finished tower's reward.</summary>
     private readonly LocalizationController specialAmount = Kit.Text(TextStyle.Display);
+
+    /// <summary>The caller's action, held from the final gems' landing under another screen until this one is on top again.</summary>
+    private Action? afterLanding;
 
     protected override void OnStart()
     {
@@ -100,21 +100,6 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
             ClaimClickedAction();
     }
 
-    /// <summary>
-    /// The final gems have landed. The caller's action closes this screen, so it runs now while this is the top screen, else once
-    /// this is on top again: run under a screen that came over the flight, it would close that one instead.
-    /// </summary>
-    public void OnFinalRewardLanded(Action? after)
-    {
-        if (!IsAlive)
-            return;
-
-        if (ScreenManager.Instance.IsCurrentScreen(ScreenValue))
-            after?.Invoke();
-        else
-            afterLanding = after;
-    }
-
     /// <remarks>
     /// A level reward is back on top once the boost screen has paid it, and closes itself. The final gems close the screen as they
     /// land, so here they only run what landed while another screen stood over this one; closing it here as well would go back twice.
@@ -135,6 +120,21 @@ public sealed partial class EndLevelRewardScreen : ScreenSingleton<EndLevelRewar
 
         ScreenManager.GoBack(ScreenManager.GoBackMode.GoToPreviousScreen);
         afterRewardAction?.Invoke();
+    }
+
+    /// <summary>
+    /// The final gems have landed. The caller's action closes this screen, so it runs now while this is the top screen, else once
+    /// this is on top again: run under a screen that came over the flight, it would close that one instead.
+    /// </summary>
+    public void OnFinalRewardLanded(Action? after)
+    {
+        if (!IsAlive)
+            return;
+
+        if (ScreenManager.Instance.IsCurrentScreen(ScreenValue))
+            after?.Invoke();
+        else
+            afterLanding = after;
     }
 
     /// <summary>Which of <see cref="currencyIcons"/> a level reward's currency shows: the coin's for any without one of its own.</summary>
