@@ -58,6 +58,15 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
             PlayerManager.Instance.CurrentPlayer.PrivateData.WhatsNewVersionShown = AppVersion;
     }
 
+    protected override void OnAndroidBackButtonClick()
+    {
+        base.OnAndroidBackButtonClick();
+        if (CollectButton.IsActiveAndEnabled && CollectButton.Interactable)
+            OnCollectClicked();
+        else if (BackButton.IsActiveAndEnabled && BackButton.Interactable)
+            BackClicked?.Invoke();
+    }
+
     /// <summary>The version, a row for each novelty, the reward, and the footer of the way the list was opened.</summary>
     public void CreateUI(bool autoOpen)
     {
@@ -88,14 +97,5 @@ public sealed partial class WhatsNewScreen : ScreenSingleton<WhatsNewScreen>
     {
         CollectButton.Interactable = false;
         CollectClicked?.Invoke(ClaimAmountText.Transform.Position, whatsNewReward);
-    }
-
-    protected override void OnAndroidBackButtonClick()
-    {
-        base.OnAndroidBackButtonClick();
-        if (CollectButton.IsActiveAndEnabled && CollectButton.Interactable)
-            OnCollectClicked();
-        else if (BackButton.IsActiveAndEnabled && BackButton.Interactable)
-            BackClicked?.Invoke();
     }
 }
