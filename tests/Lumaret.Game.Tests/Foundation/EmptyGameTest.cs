@@ -15,16 +15,30 @@ public abstract class EmptyGameTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The bytes that this thread allocates in some frames, once the same frames have been run to warm up.</summary>
+    /// <summary>
+    /// The bytes that this thread allocates in some frames, once the same frames have been run to warm up. Beside other tests the
+    /// runtime may allocate on this thread once as it swaps in optimised code, so windows of as many frames are run until one
+    /// allocates nothing, at most three; a frame that allocates of itself does so in every window.
+    /// </summary>
     protected long BytesAllocatedIn(int frames)
     {
-        long bytes = 0;
-        for (var frame = -frames; frame < frames; frame++)
+        for (var frame = 0; frame < frames; frame++)
         {
             world.PrepareFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
             Game.Host.RunFrame();
-            bytes += frame < 0 ? 0 : GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        long bytes = -1;
+        for (var window = 0; window < 3 && bytes != 0; window++)
+        {
+            bytes = 0;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                world.PrepareFrame();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                Game.Host.RunFrame();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
 
         return bytes;

@@ -46,7 +46,8 @@ public sealed class ScrollViewTests : EmptyGameTest, ScrollView.IScrollViewContr
         var list = Show(10_000, () => new ScrollView { Scrollbar = new Scrollbar() });
         Game.Run(() => list.FocusCellDataIndex(9_999, easeType: Easing.Ease.Linear, tweenTime: 60));
         Assert.Equal(0, BytesAllocatedIn(120));
-        Assert.InRange(list.StartDataIndex, 600, 700);
+        Assert.InRange(list.StartDataIndex, 600, 1400);
+        Assert.Equal(list.GetCellIndexAtPosition(list.ScrollPosition), list.StartDataIndex);
         Assert.InRange(cellsMade, 6, 8);
     }
 
