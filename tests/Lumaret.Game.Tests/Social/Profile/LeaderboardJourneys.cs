@@ -5,13 +5,19 @@ public sealed class LeaderboardJourneys : MenuJourney
 {
     private LeaderboardsScreen Boards => Game.Find<LeaderboardsScreen>();
 
-    [Fact]
-    public void TenBlitzGamesAtPlaceSevenOpenOnBlitzCentredOnThePendingPlace()
+    /// <summary>Ten Blitz games played, at place seven of fifty, and the leaderboards opened from the profile.</summary>
+    private void OpenBlitzBoardsAtPlaceSeven()
     {
         Game = Game.SeedLeaderboard(mode: 1, others: 50, place: 7, games: 10);
         Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
         Game.Settle();
         Game.Step();
+    }
+
+    [Fact]
+    public void TenBlitzGamesAtPlaceSevenOpenOnBlitzCentredOnThePendingPlace()
+    {
+        OpenBlitzBoardsAtPlaceSeven();
 
         Assert.Equal(LeaderboardContent.Blitz, Game.Run(() => Boards.TimeClassTabs.GetSelectedTab()));
         var (gold, white) = (UISettings.GetColor(UISettings.UIColor.Yellow_F4BE2D), UISettings.GetColor(UISettings.UIColor.White_FFFFFF));
@@ -45,10 +51,7 @@ public sealed class LeaderboardJourneys : MenuJourney
     [Fact]
     public void BackFromLeaderboardsOverTheFirstOnesTheFirstComeBackOnTheTabsLeftThere()
     {
-        Game = Game.SeedLeaderboard(mode: 1, others: 50, place: 7, games: 10);
-        Game.OpenChapter(LocalizationKey.GENERIC_LEADERBOARD, Screen.Leaderboards);
-        Game.Settle();
-        Game.Step();
+        OpenBlitzBoardsAtPlaceSeven();
         Game.Click(Boards.TimeClassTabs.buttons[(int)LeaderboardContent.Bullet]);
         Game.Click(LocalizationKey.LEADERBOARD_WORLD);
         var own = Game.Run(() => Game.FindAll<LeaderboardCell>().First(cell => cell.IsPlayer && cell.ActiveInHierarchy));
